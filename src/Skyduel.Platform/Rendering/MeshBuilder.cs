@@ -1,0 +1,175 @@
+using System.Numerics;
+using Skyduel.Platform.Mathematics;
+
+namespace Skyduel.Platform.Rendering;
+
+/// <summary>Puts meshes together from simple solids, in the object's own left-handed axes.</summary>
+public sealed class MeshBuilder
+{
+    readonly List<Vector3> vertices = [];
+    readonly List<Vector3> normals = [];
+    readonly List<Vector2> uvs = [];
+    readonly List<Color32> colors = [];
+    readonly List<ushort> indices = [];
+    readonly List<(int, int)> subMeshes = [];
+    int subMeshStart;
+
+    public Color32 Color { get; set; } = Color32.White;
+
+    public int VertexCount => vertices.Count;
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        if (vertices.Count >= ushort.MaxValue)
+        {
+            throw new InvalidOperationException("A mesh holds at most 65535 vertices.");
+        }
+        vertices.Add(position);
+        normals.Add(normal);
+        uvs.Add(uv);
+        colors.Add(Color);
+        return vertices.Count - 1;
+    }
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        indices.Add((ushort)a);
+        indices.Add((ushort)b);
+        indices.Add((ushort)c);
+    }
+
+    /// <summary>A flat four-sided face, corners in order around it; seen from both sides.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        int i0 = AddVertex(a, normal, uvA);
+        int i1 = AddVertex(b, normal, uvB);
+        int i2 = AddVertex(c, normal, uvC);
+        int i3 = AddVertex(d, normal, uvD);
+        AddTriangle(i0, i1, i2);
+        AddTriangle(i0, i2, i3);
+    }
+
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) =>
+        AddQuad(a, b, c, d, new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0));
+
+    public void AddTriangleFace(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        AddTriangle(AddVertex(a, normal, uvA), AddVertex(b, normal, uvB), AddVertex(c, normal, uvC));
+    }
+
+    /// <summary>An axis-aligned box, turned by <paramref name="rotation"/> about its centre.</summary>
+    public void AddBox(Vector3 center, Vector3 size, Quaternion? rotation = null)
+    {
+        var q = rotation ?? Quaternion.Identity;
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
+        AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
+        AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));
+        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1));
+        AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
+        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
+        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1));
+    }
+
+    /// <summary>A box stretched between two points, as a stick or a beam.</summary>
+    public void AddBeam(Vector3 from, Vector3 to, float thickness)
+    {
+        var direction = to - from;
+        var rotation = Euler.LookRotation(direction, MathF.Abs(Vector3.Normalize(direction).Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        AddBox((from + to) * 0.5f, new Vector3(thickness, thickness, direction.Length()), rotation);
+    }
+
+    /// <summary>A cylinder along the local x axis, with its caps; texture wraps around once.</summary>
+    public void AddCylinderX(Vector3 center, float radius, float length, int sides = 16)
+    {
+        float half = length * 0.5f;
+        int ring0 = VertexCount;
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            var n = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
+            AddVertex(center + new Vector3(-half, 0, 0) + (n * radius), n, new Vector2(0, i / (float)sides));
+            AddVertex(center + new Vector3(half, 0, 0) + (n * radius), n, new Vector2(1, i / (float)sides));
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int a = ring0 + (i * 2);
+            AddTriangle(a, a + 2, a + 1);
+            AddTriangle(a + 1, a + 2, a + 3);
+        }
+        AddDiscX(center + new Vector3(-half, 0, 0), radius, -1f, sides);
+        AddDiscX(center + new Vector3(half, 0, 0), radius, 1f, sides);
+    }
+
+    void AddDiscX(Vector3 center, float radius, float facing, int sides)
+    {
+        var normal = new Vector3(facing, 0, 0);
+        int middle = AddVertex(center, normal, new Vector2(0.5f, 0.5f));
+        int first = VertexCount;
+        for (int i = 0; i <= sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            AddVertex(center + new Vector3(0, MathF.Cos(a) * radius, MathF.Sin(a) * radius), normal,
+                new Vector2(0.5f + (MathF.Cos(a) * 0.5f), 0.5f + (MathF.Sin(a) * 0.5f)));
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            AddTriangle(middle, first + i, first + i + 1);
+        }
+    }
+
+    /// <summary>A sphere; with <paramref name="inward"/> its normals face the centre, as for a sky dome.</summary>
+    public void AddSphere(Vector3 center, float radius, int rings = 12, int segments = 24, bool inward = false)
+    {
+        int start = VertexCount;
+        for (int r = 0; r <= rings; r++)
+        {
+            float v = r / (float)rings;
+            float phi = v * MathF.PI;
+            for (int s = 0; s <= segments; s++)
+            {
+                float u = s / (float)segments;
+                float theta = u * MathF.Tau;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                AddVertex(center + (n * radius), inward ? -n : n, new Vector2(u, v));
+            }
+        }
+        int stride = segments + 1;
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = start + (r * stride) + s;
+                int b = a + stride;
+                AddTriangle(a, b, a + 1);
+                AddTriangle(a + 1, b, b + 1);
+            }
+        }
+    }
+
+    /// <summary>Ends the triangles of one material; the next triangles go to the next material.</summary>
+    public void EndSubMesh()
+    {
+        subMeshes.Add((subMeshStart, indices.Count - subMeshStart));
+        subMeshStart = indices.Count;
+    }
+
+    public Mesh Build(string name)
+    {
+        if (subMeshes.Count > 0 && subMeshStart < indices.Count)
+        {
+            EndSubMesh();
+        }
+        return new Mesh(name)
+        {
+            Vertices = [.. vertices],
+            Normals = [.. normals],
+            Uvs = [.. uvs],
+            Colors = [.. colors],
+            Indices = [.. indices],
+            SubMeshes = [.. subMeshes],
+        };
+    }
+}

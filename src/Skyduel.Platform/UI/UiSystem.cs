@@ -1,0 +1,212 @@
+using System.Numerics;
+using Skyduel.Platform.Objects;
+
+namespace Skyduel.Platform.UI;
+
+/// <summary>
+/// Lays the canvases out for the window, hands pointer presses to the top-most element under the pointer,
+/// works buttons from their shortcut keys and feeds the on-screen sticks into the named inputs.
+/// </summary>
+public sealed class UiSystem
+{
+    readonly World world;
+    readonly List<UiElementView> views = [];
+    readonly List<Canvas> canvases = [];
+    readonly List<VirtualJoystick> joysticks = [];
+    readonly Comparison<Canvas> bySortOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    UiButton? pointerButton;
+    VirtualJoystick? draggedStick;
+    UiRect draggedStickRect;
+    float draggedStickScale = 1f;
+
+    internal UiSystem(World world) => this.world = world;
+
+    /// <summary>The elements as last laid out, in drawing order.</summary>
+    public IReadOnlyList<UiElementView> Views => views;
+
+    /// <summary>Lays every canvas out for the current window size.</summary>
+    public IReadOnlyList<UiElementView> Layout()
+    {
+        views.Clear();
+        canvases.Clear();
+        foreach (var root in world.Objects.Roots)
+        {
+            CollectCanvases(root);
+        }
+        canvases.Sort(bySortOrder);
+        var input = world.Input;
+        var screen = new UiRect(0, 0, input.ScreenWidth, input.ScreenHeight);
+        foreach (var canvas in canvases)
+        {
+            float scale = canvas.ScaleFor(input.ScreenWidth, input.ScreenHeight);
+            var children = canvas.Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                Walk(children[i].GameObject, screen, new Vector2(scale, scale), 0f);
+            }
+        }
+        return views;
+    }
+
+    void CollectCanvases(GameObject node)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf)
+        {
+            return;
+        }
+        var canvas = node.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            canvases.Add(canvas);
+            return;
+        }
+        var children = node.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectCanvases(children[i].GameObject);
+        }
+    }
+
+    void Walk(GameObject node, UiRect parentRect, Vector2 pixelsPerUnit, float parentRoll)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf)
+        {
+            return;
+        }
+        var local = node.Transform.LocalScale;
+        if (local.X == 0f || local.Y == 0f)
+        {
+            return;
+        }
+        var rt = node.GetComponent<RectTransform>();
+        var rect = rt is null ? parentRect : rt.Resolve(parentRect, pixelsPerUnit);
+        var ownScale = new Vector2(local.X, local.Y);
+        if (ownScale != Vector2.One)
+        {
+            rect = rect.ScaledAbout(rt?.Pivot ?? new Vector2(0.5f, 0.5f), ownScale);
+        }
+        var scale = pixelsPerUnit * ownScale;
+        float roll = parentRoll + node.Transform.LocalEulerAngles.Z;
+        views.Add(new UiElementView(
+            node, rect, scale, roll,
+            node.GetComponent<UiImage>(), node.GetComponent<UiText>(), node.GetComponent<UiButton>(), node.GetComponent<VirtualJoystick>()));
+        var children = node.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].GameObject, rect, scale, roll);
+        }
+    }
+
+    internal void Add(VirtualJoystick stick) => joysticks.Add(stick);
+
+    internal void Remove(VirtualJoystick stick)
+    {
+        joysticks.Remove(stick);
+        if (draggedStick == stick)
+        {
+            draggedStick = null;
+        }
+    }
+
+    /// <summary>Works the interface from this frame's input; runs at the start of the frame.</summary>
+    internal void ProcessPointer()
+    {
+        var input = world.Input;
+        Layout();
+        ApplyShortcuts();
+        if (input.PointerPressed)
+        {
+            PressAt(input.PointerPosition);
+        }
+        if (draggedStick is not null)
+        {
+            draggedStick.Drag(input.PointerPosition / draggedStickScale, draggedStickRect.Center / draggedStickScale);
+        }
+        if (input.PointerReleased || (!input.PointerHeld && !input.PointerPressed))
+        {
+            ReleasePointer(input.PointerPosition);
+        }
+        foreach (var stick in joysticks)
+        {
+            stick.Apply(input);
+        }
+    }
+
+    void ApplyShortcuts()
+    {
+        var input = world.Input;
+        foreach (var view in views)
+        {
+            if (view.Button is not { Shortcut: { } key } button)
+            {
+                continue;
+            }
+            if (input.GetKeyDown(key) && button.Accepts)
+            {
+                button.Press();
+                if (!input.GetKey(key))
+                {
+                    button.Release(over: true);
+                }
+            }
+            else if (button.IsPressed && button != pointerButton && !input.GetKey(key))
+            {
+                button.Release(over: true);
+            }
+        }
+    }
+
+    void PressAt(Vector2 point)
+    {
+        for (int i = views.Count - 1; i >= 0; i--)
+        {
+            var view = views[i];
+            if (!view.Rect.Contains(point))
+            {
+                continue;
+            }
+            if (view.Button is { } button && button.Accepts)
+            {
+                pointerButton = button;
+                button.Press();
+                return;
+            }
+            if (view.Joystick is { Enabled: true } stick)
+            {
+                draggedStick = stick;
+                draggedStickRect = view.Rect;
+                draggedStickScale = view.PixelsPerUnit;
+                stick.Dragging = true;
+                return;
+            }
+            if (view.Image is { Enabled: true, RaycastTarget: true })
+            {
+                // A panel in front takes the press, so nothing behind it is pressed.
+                return;
+            }
+        }
+    }
+
+    void ReleasePointer(Vector2 point)
+    {
+        if (pointerButton is { } button)
+        {
+            pointerButton = null;
+            bool over = false;
+            foreach (var view in views)
+            {
+                if (view.Button == button)
+                {
+                    over = view.Rect.Contains(point);
+                    break;
+                }
+            }
+            button.Release(over);
+        }
+        if (draggedStick is { } stick)
+        {
+            draggedStick = null;
+            stick.Recenter();
+        }
+    }
+}
