@@ -118,6 +118,10 @@ public sealed class UiSystem
         {
             PressAt(input.PointerPosition);
         }
+        if (draggedStick is { Dragging: false })
+        {
+            draggedStick = null;
+        }
         if (draggedStick is not null)
         {
             draggedStick.Drag(input.PointerPosition / draggedStickScale, draggedStickRect.Center / draggedStickScale);
@@ -171,7 +175,7 @@ public sealed class UiSystem
                 button.Press();
                 return;
             }
-            if (view.Joystick is { Enabled: true } stick)
+            if (view.Joystick is { IsActiveAndEnabled: true } stick)
             {
                 draggedStick = stick;
                 draggedStickRect = view.Rect;

@@ -10,7 +10,7 @@ namespace Skyduel.Platform.UI;
 /// that its roll (z, degrees) points where the stick is pushed: 0 up, 90 left, 180 down, 270 right.
 /// Touching the stick, or its press key, holds "JoyPress".
 /// </summary>
-public sealed class VirtualJoystick : Component
+public sealed class VirtualJoystick : Behaviour
 {
     public const string Press = "JoyPress";
 
@@ -19,8 +19,6 @@ public sealed class VirtualJoystick : Component
         ["moveRight", "moveTopRight", "moveUp", "moveTopLeft", "moveLeft", "moveBottomLeft", "moveDown", "moveBottomRight"];
 
     public static IReadOnlyList<string> DirectionNames => Sectors;
-
-    public bool Enabled { get; set; } = true;
 
     /// <summary>The knob that follows the stick.</summary>
     public RectTransform? Knob { get; set; }
@@ -46,6 +44,9 @@ public sealed class VirtualJoystick : Component
     internal bool Dragging { get; set; }
 
     internal override void OnAttached() => World.Ui.Add(this);
+
+    /// <summary>Switching the stick off lets go of it.</summary>
+    public override void OnDisable() => Recenter();
 
     internal override void OnDetached() => World.Ui.Remove(this);
 
@@ -73,7 +74,7 @@ public sealed class VirtualJoystick : Component
 
     internal void Apply(InputState input)
     {
-        bool live = Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+        bool live = IsActiveAndEnabled;
         var push = Value;
         if (live && !Dragging)
         {

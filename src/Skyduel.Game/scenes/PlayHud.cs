@@ -1,0 +1,130 @@
+using System.Numerics;
+using Skyduel.Game.Flight;
+using Skyduel.Platform;
+using Skyduel.Platform.Input;
+using Skyduel.Platform.Mathematics;
+using Skyduel.Platform.Objects;
+using Skyduel.Platform.UI;
+
+namespace Skyduel.Game.Scenes;
+
+/// <summary>The match HUD's widgets that behaviours are wired to.</summary>
+public sealed class PlayHud
+{
+    public required UiText Distance { get; init; }
+    public required UiText DhilPeak { get; init; }
+    public required UiText KhechPeak { get; init; }
+    public required UiText Cuts { get; init; }
+    public required GameObject[] SpeedIndicators { get; init; }
+    public required GameObject HealthBar { get; init; }
+    public required UiImage HealthFill { get; init; }
+    public required GameObject[] Lives { get; init; }
+    public required GameObject WindLabel { get; init; }
+    public required GameObject WindArrow { get; init; }
+    public required GameObject Joystick { get; init; }
+    public required GameObject StickDirection { get; init; }
+
+    /// <summary>Lays the HUD out on a 1280×720 canvas, its controls bound to the kite and the camera.</summary>
+    public static PlayHud Build(World world, Icons icons, FlyingKite kite, Player_Camera camera)
+    {
+        var canvas = Ui.Canvas(world, "Playarea_Can");
+
+        var stringCard = Ui.Image(canvas, "String_Card", Anchor.TopLeft, new(16, 16), new(240, 100), Palette.Card, 18).GameObject;
+        var distance = Ui.Label(stringCard, "Distance_TXT", Anchor.TopLeft, new(18, 8), new(210, 48), "0 MTR", 36, TextAlign.Left);
+        var windArrow = Ui.Image(stringCard, "Wind_Arrow", Anchor.TopLeft.WithPivot(new(0.5f, 0.5f)), new(33, 75), new(30, 30), new Color32(180, 230, 255), sprite: icons.WindArrow).GameObject;
+        var wind = Ui.Label(stringCard, "Wind_TXT", Anchor.TopLeft, new(58, 56), new(170, 38), "0.00 KM/H", 24, TextAlign.Left).GameObject;
+
+        var cutCard = Ui.Image(canvas, "Cut_Card", Anchor.Top, new(0, 16), new(190, 60), Palette.Card, 20).GameObject;
+        Ui.Image(cutCard, "Cut_Icon", Anchor.Left, new(18, 0), new(38, 38), Palette.Gold, sprite: icons.Kite);
+        var cuts = Ui.Label(cutCard, "Total_Cut_Value_TXT", Anchor.Left, new(66, 0), new(110, 50), "0/0", 36, TextAlign.Left);
+
+        var indicators = new[]
+        {
+            Indicator(canvas, "Speed_Dhil", "DHIL", Palette.Dhil),
+            Indicator(canvas, "Speed_Khech", "KHECH", Palette.Khech),
+            Indicator(canvas, "Speed_Idle", "STEADY", Palette.Idle),
+        };
+
+        var healthBar = Ui.Image(canvas, "HealthBar", Anchor.Top, new(0, 126), new(340, 26), Palette.HealthBack, 13).GameObject;
+        var fill = Ui.Image(healthBar, "HealthBar_Fill", Anchor.Stretch, Vector2.Zero, new(-8, -8), Palette.Health, 9);
+        fill.FillMethod = FillMethod.Horizontal;
+        Ui.Label(healthBar, "HealthBar_Caption", Anchor.Top, new(0, -30), new(300, 28), "FIGHT!", 24, color: Palette.Gold);
+        healthBar.SetActive(false);
+
+        var lives = new GameObject[3];
+        string[] lifeNames = ["K1", "k2", "k3"];
+        for (int i = 0; i < 3; i++)
+        {
+            var x = -16 - ((2 - i) * 56);
+            lives[i] = Ui.Image(canvas, lifeNames[i], Anchor.TopRight, new(x, 18), new(48, 48), Palette.Life, sprite: icons.Kite).GameObject;
+        }
+
+        var joystick = Ui.Image(canvas, "M_Joystic", Anchor.BottomLeft, new(40, -40), new(210, 210), Palette.StickBase, 105, icons.Ring).GameObject;
+        var knob = Ui.Image(joystick, "Joystick_Knob", Anchor.Center, Vector2.Zero, new(96, 96), Palette.StickKnob, 48);
+        var direction = Ui.Image(knob.GameObject, "Joystick_Direction", Anchor.Center, Vector2.Zero, new(44, 44), new Color32(40, 60, 90), sprite: icons.ArrowUp).GameObject;
+        var stick = joystick.AddComponent<VirtualJoystick>();
+        stick.Knob = knob.GameObject.RequireComponent<RectTransform>();
+        stick.Direction = direction.Transform;
+        stick.Radius = 70f;
+
+        var dhil = Ui.Button(canvas, "Dhil_BT", Anchor.BottomRight, new(-40, -215), new(150, 150), Palette.Dhil, kite.BT_TAP_Dhil, "DHIL", icons.Chevrons, fontSize: 28);
+        var khech = Ui.Button(canvas, "Khech_BT", Anchor.BottomRight, new(-40, -40), new(150, 150), Palette.Khech, kite.BT_TAP_Khech, "KHECH", icons.Chevrons, fontSize: 28);
+        TurnIcon(khech, 180f);
+        // Taps count the moment the button goes down: the game is played by tapping fast.
+        dhil.ClickOnPress = true;
+        khech.ClickOnPress = true;
+        dhil.OnPress = kite.BT_Dhil_Down;
+        dhil.OnRelease = kite.BT_Dhil_UP;
+        khech.OnPress = kite.BT_Khech_Down;
+        khech.OnRelease = kite.BT_Khech_UP;
+        var dhilPeak = PeakBadge(canvas, "SwipeUP_Speed_TXT", new(-200, -262), Palette.Dhil);
+        var khechPeak = PeakBadge(canvas, "SwipeDown_Speed_TXT", new(-200, -88), Palette.Khech);
+
+        // The jerk pad. The kite faces its flyer, so its left is the player's right: each arrow is bound to the
+        // jerk that sends the kite the way the arrow points.
+        var pad = Ui.Element(canvas, "Jerk_Pad", Anchor.Bottom, new(-230, -30), new(230, 230));
+        var up = Ui.Button(pad, "Jerk_Up_BT", Anchor.Top, Vector2.Zero, new(72, 72), Palette.Jerk, kite.BT_Up_Thumka, icon: icons.ArrowUp, shortcut: Key.I);
+        var down = Ui.Button(pad, "Jerk_Down_BT", Anchor.Bottom, Vector2.Zero, new(72, 72), Palette.Jerk, kite.BT_Down_Thumka, icon: icons.ArrowUp, shortcut: Key.K);
+        var left = Ui.Button(pad, "Jerk_Left_BT", Anchor.Left, Vector2.Zero, new(72, 72), Palette.Jerk, kite.BT_RightThumka, icon: icons.ArrowUp, shortcut: Key.J);
+        var right = Ui.Button(pad, "Jerk_Right_BT", Anchor.Right, Vector2.Zero, new(72, 72), Palette.Jerk, kite.BT_LeftThumka, icon: icons.ArrowUp, shortcut: Key.L);
+        TurnIcon(down, 180f);
+        TurnIcon(left, 90f);
+        TurnIcon(right, -90f);
+        var steady = Ui.Button(pad, "Sthir_BT", Anchor.Center, Vector2.Zero, new(78, 78), Palette.Steady, kite.BT_Sthir, icon: icons.Steady, shortcut: Key.Space);
+
+        var restart = Ui.Button(canvas, "Restart_BT", Anchor.TopRight, new(-16, 82), new(120, 44), Palette.Card, camera.BT_Restart, "RESTART", shortcut: Key.R, fontSize: 20);
+
+        return new PlayHud
+        {
+            Distance = distance,
+            DhilPeak = dhilPeak,
+            KhechPeak = khechPeak,
+            Cuts = cuts,
+            SpeedIndicators = indicators,
+            HealthBar = healthBar,
+            HealthFill = fill,
+            Lives = lives,
+            WindLabel = wind,
+            WindArrow = windArrow,
+            Joystick = joystick,
+            StickDirection = direction,
+        };
+    }
+
+    static GameObject Indicator(GameObject canvas, string name, string caption, Color32 colour)
+    {
+        var pill = Ui.Image(canvas, name, Anchor.Top, new(0, 84), new(150, 32), colour, 16).GameObject;
+        Ui.Label(pill, name + "_Caption", Anchor.Center, Vector2.Zero, new(150, 32), caption, 20);
+        pill.SetActive(false);
+        return pill;
+    }
+
+    static UiText PeakBadge(GameObject canvas, string name, Vector2 position, Color32 colour)
+    {
+        var badge = Ui.Image(canvas, name + "_Badge", Anchor.BottomRight, position, new(74, 40), colour with { A = 200 }, 20).GameObject;
+        return Ui.Label(badge, name, Anchor.Center, Vector2.Zero, new(74, 40), "0", 26);
+    }
+
+    static void TurnIcon(UiButton button, float degrees) =>
+        button.GameObject.Transform.Children[0].LocalEulerAngles = new Vector3(0, 0, degrees);
+}

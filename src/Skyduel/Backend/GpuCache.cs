@@ -1,0 +1,205 @@
+using Raylib_cs;
+using Skyduel.Platform.Mathematics;
+using EngineMesh = Skyduel.Platform.Rendering.Mesh;
+using EngineTexture = Skyduel.Platform.Rendering.Texture2D;
+
+namespace Skyduel.Desktop.Backend;
+
+/// <summary>GPU copies of the engine's meshes and textures, made on first use and remade when their version changes.</summary>
+sealed class GpuCache : IDisposable
+{
+    // Copies not drawn for this many frames are freed: a reloaded scene brings new meshes and the old ones go.
+    const long KeepFrames = 300;
+
+    sealed class MeshEntry(int version, Mesh[] parts)
+    {
+        public int Version { get; } = version;
+        public Mesh[] Parts { get; } = parts;
+        public long LastUsed { get; set; }
+    }
+
+    sealed class TextureEntry(int version, Texture2D texture)
+    {
+        public int Version { get; set; } = version;
+        public Texture2D Texture { get; } = texture;
+        public long LastUsed { get; set; }
+    }
+
+    readonly Dictionary<EngineMesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineTexture, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> staleMeshes = [];
+    readonly List<EngineTexture> staleTextures = [];
+    long frame;
+
+    public GpuCache()
+    {
+        var white = Raylib.GenImageColor(4, 4, Color.White);
+        White = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+    }
+
+    public Texture2D White { get; }
+
+    /// <summary>Counts frames and, now and then, frees what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % KeepFrames != 0)
+        {
+            return;
+        }
+        foreach (var (mesh, entry) in meshes)
+        {
+            if (frame - entry.LastUsed > KeepFrames)
+            {
+                staleMeshes.Add(mesh);
+            }
+        }
+        foreach (var mesh in staleMeshes)
+        {
+            Unload(meshes[mesh].Parts);
+            meshes.Remove(mesh);
+        }
+        staleMeshes.Clear();
+        foreach (var (texture, entry) in textures)
+        {
+            if (frame - entry.LastUsed > KeepFrames)
+            {
+                staleTextures.Add(texture);
+            }
+        }
+        foreach (var texture in staleTextures)
+        {
+            Raylib.UnloadTexture(textures[texture].Texture);
+            textures.Remove(texture);
+        }
+        staleTextures.Clear();
+    }
+
+    /// <summary>One Raylib mesh per sub-mesh, since Raylib draws a mesh with a single material.</summary>
+    public Mesh[] Meshes(EngineMesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
+        {
+            entry.LastUsed = frame;
+            return entry.Parts;
+        }
+        if (entry is not null)
+        {
+            Unload(entry.Parts);
+        }
+        var parts = new Mesh[mesh.SubMeshCount];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            parts[i] = Upload(mesh, mesh.SubMesh(i));
+        }
+        meshes[mesh] = new MeshEntry(mesh.Version, parts) { LastUsed = frame };
+        return parts;
+    }
+
+    public Texture2D Texture(EngineTexture? texture)
+    {
+        if (texture is null)
+        {
+            return White;
+        }
+        if (textures.TryGetValue(texture, out var entry))
+        {
+            entry.LastUsed = frame;
+            if (entry.Version != texture.Version)
+            {
+                Raylib.UpdateTexture(entry.Texture, texture.Pixels);
+                entry.Version = texture.Version;
+            }
+            return entry.Texture;
+        }
+        var uploaded = LoadTexture(texture);
+        textures[texture] = new TextureEntry(texture.Version, uploaded) { LastUsed = frame };
+        return uploaded;
+    }
+
+    static unsafe Texture2D LoadTexture(EngineTexture texture)
+    {
+        Texture2D result;
+        fixed (Color32* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            result = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref result);
+        Raylib.SetTextureFilter(result, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(result, TextureWrap.Repeat);
+        return result;
+    }
+
+    static Mesh Upload(EngineMesh source, (int Start, int Count) range)
+    {
+        // Each part keeps only the vertices its triangles use.
+        var remap = new Dictionary<ushort, ushort>();
+        var order = new List<ushort>();
+        for (int i = range.Start; i < range.Start + range.Count; i++)
+        {
+            var index = source.Indices[i];
+            if (!remap.ContainsKey(index))
+            {
+                remap[index] = (ushort)order.Count;
+                order.Add(index);
+            }
+        }
+        var mesh = new Mesh(order.Count, range.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<System.Numerics.Vector3>();
+        var uvs = mesh.TexCoordsAs<System.Numerics.Vector2>();
+        var normals = mesh.NormalsAs<System.Numerics.Vector3>();
+        var colors = mesh.ColorsAs<Color32>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            int v = order[i];
+            vertices[i] = source.Vertices[v];
+            normals[i] = v < source.Normals.Length ? source.Normals[v] : System.Numerics.Vector3.UnitY;
+            uvs[i] = v < source.Uvs.Length ? source.Uvs[v] : System.Numerics.Vector2.Zero;
+            colors[i] = v < source.Colors.Length ? source.Colors[v] : Color32.White;
+        }
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < range.Count; i++)
+        {
+            indices[i] = remap[source.Indices[range.Start + i]];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    static void Unload(Mesh[] parts)
+    {
+        foreach (var part in parts)
+        {
+            Raylib.UnloadMesh(part);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in meshes.Values)
+        {
+            Unload(entry.Parts);
+        }
+        meshes.Clear();
+        foreach (var entry in textures.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        textures.Clear();
+        Raylib.UnloadTexture(White);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyduel.Platform;
+using Skyduel.Platform.Mathematics;
+using Skyduel.Platform.Objects;
+using Skyduel.Platform.Rendering;
+using EngineCamera = Skyduel.Platform.Rendering.Camera;
+
+namespace Skyduel.Desktop.Backend;
+
+/// <summary>Draws the world as the active camera sees it: sky, meshes and strings.</summary>
+sealed class SceneRenderer : IDisposable
+{
+    // A string never draws thinner than this many pixels, so a far kite's string stays visible.
+    const float MinStringPixels = 1.4f;
+
+    readonly GpuCache gpu;
+    readonly SurfaceShader surfaces = new();
+    readonly SkyRenderer sky = new();
+    readonly Random shake = new(3);
+    Vector3 eye;
+    float pixelsToWorld;
+
+    public SceneRenderer(GpuCache gpu) => this.gpu = gpu;
+
+    public void Draw(World world, int width, int height)
+    {
+        var settings = world.Render;
+        var camera = settings.ActiveCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
+        var view = ViewOf(camera, settings);
+        Raylib.ClearBackground(ToColor(camera.Background));
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+        eye = view.Position;
+        pixelsToWorld = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(1, height);
+        if (settings.Skybox is { } skybox)
+        {
+            sky.Draw(skybox, settings, eye);
+        }
+        surfaces.SetFrame(Space.ToRaylib(settings.SunDirection), settings.SunColor, settings.Ambient, settings.FogColor, settings.FogDensity, eye);
+        foreach (var root in world.Objects.Roots)
+        {
+            DrawTree(root, Matrix4x4.Identity);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndMode3D();
+    }
+
+    Camera3D ViewOf(EngineCamera camera, RenderSettings settings)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        if (settings.Shake > 0f)
+        {
+            var jitter = new Vector3((float)shake.NextDouble() - 0.5f, (float)shake.NextDouble() - 0.5f, 0f) * settings.Shake;
+            position += Vector3.Transform(jitter, t.Rotation);
+        }
+        return new Camera3D(
+            Space.ToRaylib(position),
+            Space.ToRaylib(position + t.Forward),
+            Space.ToRaylib(t.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+    }
+
+    void DrawTree(GameObject node, Matrix4x4 parent)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+        var world = node.Transform.LocalMatrix * parent;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
+                    DrawMesh(renderer, mesh, world);
+                    break;
+                case LineRenderer { Enabled: true } line:
+                    DrawLine(line);
+                    break;
+            }
+        }
+        var children = node.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i].GameObject, world);
+        }
+    }
+
+    void DrawMesh(MeshRenderer renderer, Platform.Rendering.Mesh mesh, Matrix4x4 world)
+    {
+        var materials = renderer.SharedMaterials;
+        if (materials.Length == 0)
+        {
+            return;
+        }
+        var parts = gpu.Meshes(mesh);
+        var transform = Space.ToRaylib(world);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var material = materials[Math.Min(i, materials.Length - 1)];
+            surfaces.SetSurface(gpu.Texture(material.Texture), material.Color, material.TextureScale, material.TextureOffset, material.Shader != Shaders.Unlit);
+            Raylib.DrawMesh(parts[i], surfaces.Material, transform);
+        }
+    }
+
+    /// <summary>A line drawn as a flat ribbon turned to the eye, at least a pixel or so wide.</summary>
+    void DrawLine(LineRenderer line)
+    {
+        for (int i = 0; i + 1 < line.PositionCount; i++)
+        {
+            float t0 = i / (float)Math.Max(1, line.PositionCount - 1);
+            float t1 = (i + 1) / (float)Math.Max(1, line.PositionCount - 1);
+            var a = Space.ToRaylib(line.GetPosition(i));
+            var b = Space.ToRaylib(line.GetPosition(i + 1));
+            if (Vector3.DistanceSquared(a, b) < 1e-8f)
+            {
+                continue;
+            }
+            float wa = Width(line, t0, a);
+            float wb = Width(line, t1, b);
+            var along = Vector3.Normalize(b - a);
+            var side = Vector3.Cross(along, Vector3.Normalize(eye - ((a + b) * 0.5f)));
+            if (side.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+            side = Vector3.Normalize(side);
+            var colorA = ToColor(Color32.Lerp(line.StartColor, line.EndColor, t0));
+            var colorB = ToColor(Color32.Lerp(line.StartColor, line.EndColor, t1));
+            Rlgl.Begin(DrawMode.Triangles);
+            Vertex(a - (side * wa), colorA);
+            Vertex(b - (side * wb), colorB);
+            Vertex(b + (side * wb), colorB);
+            Vertex(a - (side * wa), colorA);
+            Vertex(b + (side * wb), colorB);
+            Vertex(a + (side * wa), colorA);
+            Rlgl.End();
+        }
+    }
+
+    float Width(LineRenderer line, float t, Vector3 at)
+    {
+        float width = line.StartWidth + ((line.EndWidth - line.StartWidth) * t);
+        float minimum = MinStringPixels * pixelsToWorld * Vector3.Distance(eye, at);
+        return MathF.Max(width, minimum) * 0.5f;
+    }
+
+    static void Vertex(Vector3 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public static Color ToColor(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        sky.Dispose();
+        surfaces.Dispose();
+    }
+}

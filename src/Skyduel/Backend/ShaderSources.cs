@@ -1,0 +1,118 @@
+namespace Skyduel.Desktop.Backend;
+
+/// <summary>The GLSL programs: lit and unlit surfaces with texture tiling and fog, and the gradient sky with clouds.</summary>
+static class ShaderSources
+{
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (base.a < 0.02) discard;
+            vec3 toViewer = viewPosition - fragPosition;
+            vec3 n = normalize(fragNormal);
+            if (dot(n, toViewer) < 0.0) n = -n;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            vec3 light = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
+            vec3 colour = base.rgb * light;
+            float haze = 1.0 - exp(-pow(length(toViewer) * fogDensity, 2.0));
+            finalColor = vec4(mix(colour, fogColor, clamp(haze, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 direction;
+        void main()
+        {
+            direction = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform float turn;
+        out vec4 finalColor;
+
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+        float clouds(vec2 p)
+        {
+            float v = 0.0;
+            float a = 0.5;
+            for (int i = 0; i < 5; i++) { v += a * noise(p); p *= 2.03; a *= 0.5; }
+            return v;
+        }
+        void main()
+        {
+            vec3 d = normalize(direction);
+            float h = d.y;
+            vec3 colour = mix(horizon, zenith, smoothstep(0.0, 0.55, h));
+            if (h < 0.0) colour = mix(horizon, horizon * 0.8, smoothstep(0.0, -0.25, h));
+            float sun = max(dot(d, toSun), 0.0);
+            colour += sunColor * (pow(sun, 900.0) * 2.0 + pow(sun, 10.0) * 0.18);
+            if (h > 0.0)
+            {
+                float c = cos(turn), s = sin(turn);
+                vec2 plane = d.xz / (h + 0.12);
+                plane = vec2(c * plane.x - s * plane.y, s * plane.x + c * plane.y);
+                float cover = smoothstep(0.52, 0.78, clouds(plane * 1.3 + 7.0)) * smoothstep(0.0, 0.18, h);
+                colour = mix(colour, vec3(1.0, 0.99, 0.97), cover * 0.85);
+            }
+            finalColor = vec4(colour, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyduel.Platform.Mathematics;
+using Skyduel.Platform.Rendering;
+using EngineMaterial = Skyduel.Platform.Rendering.Material;
+
+namespace Skyduel.Desktop.Backend;
+
+/// <summary>Draws the sky material as a dome round the camera, behind everything: a gradient, the sun and turning clouds.</summary>
+sealed class SkyRenderer : IDisposable
+{
+    const float DomeRadius = 1800f;
+
+    readonly Shader shader;
+    readonly int zenith;
+    readonly int horizon;
+    readonly int toSun;
+    readonly int sunColor;
+    readonly int turn;
+    readonly Raylib_cs.Mesh dome;
+    Raylib_cs.Material material;
+
+    public SkyRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        zenith = Raylib.GetShaderLocation(shader, "zenith");
+        horizon = Raylib.GetShaderLocation(shader, "horizon");
+        toSun = Raylib.GetShaderLocation(shader, "toSun");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        turn = Raylib.GetShaderLocation(shader, "turn");
+        dome = Raylib.GenMeshSphere(1f, 24, 32);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public void Draw(EngineMaterial sky, RenderSettings settings, Vector3 cameraRaylib)
+    {
+        Raylib.SetShaderValue(shader, zenith, ToVector(sky.Color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, horizon, ToVector(sky.SecondColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, toSun, -Space.ToRaylib(settings.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunColor, ToVector(settings.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, turn, sky.GetFloat("_Rotation") * MathF.PI / 180f, ShaderUniformDataType.Float);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        var transform = Matrix4x4.Transpose(Matrix4x4.CreateScale(DomeRadius) * Matrix4x4.CreateTranslation(cameraRaylib));
+        Raylib.DrawMesh(dome, material, transform);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    static Vector3 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(dome);
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyduel.Platform;
+using Skyduel.Platform.Mathematics;
+using Skyduel.Platform.UI;
+
+namespace Skyduel.Desktop.Backend;
+
+/// <summary>Draws the interface as the engine has laid it out: panels, pictures, fills and texts.</summary>
+sealed class UiRenderer(GpuCache gpu, FontSet fonts)
+{
+    static readonly Color Outline = new(10, 16, 30, 170);
+
+    // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
+    readonly Dictionary<UiText, (string Text, byte[] Bytes)> encoded = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Drops the kept texts, as when a scene is replaced and its labels are gone.</summary>
+    public void Forget() => encoded.Clear();
+
+    public void Draw(World world)
+    {
+        var views = world.Ui.Layout();
+        for (int i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            bool pressed = view.Button is { IsPressed: true };
+            var rect = pressed ? view.Rect.ScaledAbout(new Vector2(0.5f, 0.5f), new Vector2(0.94f)) : view.Rect;
+            if (view.Image is { Enabled: true } image)
+            {
+                DrawImage(image, rect, view.RollDegrees, view.PixelsPerUnit, pressed);
+            }
+            if (view.Text is { Enabled: true } text && text.Text.Length > 0)
+            {
+                DrawText(text, rect, view.PixelsPerUnit);
+            }
+        }
+    }
+
+    void DrawImage(UiImage image, UiRect rect, float roll, float pixelsPerUnit, bool pressed)
+    {
+        var tint = image.Color;
+        if (pressed)
+        {
+            tint = tint * new Color32(200, 200, 200);
+        }
+        if (tint.A == 0)
+        {
+            return;
+        }
+        bool flipX = rect.Width < 0f;
+        bool flipY = rect.Height < 0f;
+        var r = new Rectangle(
+            flipX ? rect.X + rect.Width : rect.X,
+            flipY ? rect.Y + rect.Height : rect.Y,
+            MathF.Abs(rect.Width),
+            MathF.Abs(rect.Height));
+        float fill = image.FillMethod == FillMethod.None ? 1f : Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+        bool clipped = fill < 1f;
+        if (clipped)
+        {
+            Raylib.BeginScissorMode(
+                (int)r.X,
+                (int)(image.FillMethod == FillMethod.Vertical ? r.Y + (r.Height * (1f - fill)) : r.Y),
+                (int)MathF.Ceiling(image.FillMethod == FillMethod.Horizontal ? r.Width * fill : r.Width),
+                (int)MathF.Ceiling(r.Height));
+        }
+        if (image.Sprite is { } sprite)
+        {
+            var texture = gpu.Texture(sprite);
+            var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+            var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+            var dest = new Rectangle(centre.X, centre.Y, r.Width, r.Height);
+            Raylib.DrawTexturePro(texture, source, dest, new Vector2(r.Width * 0.5f, r.Height * 0.5f), -roll, SceneRenderer.ToColor(tint));
+        }
+        else
+        {
+            float radius = image.CornerRadius * pixelsPerUnit;
+            float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+            if (roundness > 0f)
+            {
+                Raylib.DrawRectangleRounded(r, roundness, 16, SceneRenderer.ToColor(tint));
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(r, SceneRenderer.ToColor(tint));
+            }
+        }
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    unsafe void DrawText(UiText text, UiRect rect, float pixelsPerUnit)
+    {
+        float size = text.FontSize * pixelsPerUnit;
+        if (size < 2f)
+        {
+            return;
+        }
+        var font = fonts.Font;
+        float spacing = fonts.Spacing(size);
+        fixed (byte* bytes = Utf8(text))
+        {
+            var chars = (sbyte*)bytes;
+            var measured = Raylib.MeasureTextEx(font, chars, size, spacing);
+            var position = Align(text.Alignment, rect, measured);
+            if (text.Outline)
+            {
+                float o = MathF.Max(1f, size / 16f);
+                var outline = Outline with { A = (byte)(Outline.A * text.Color.A / 255) };
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        if (dx != 0 || dy != 0)
+                        {
+                            Raylib.DrawTextEx(font, chars, position + new Vector2(dx * o, dy * o), size, spacing, outline);
+                        }
+                    }
+                }
+            }
+            Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));
+        }
+    }
+
+    byte[] Utf8(UiText text)
+    {
+        if (encoded.TryGetValue(text, out var entry) && ReferenceEquals(entry.Text, text.Text))
+        {
+            return entry.Bytes;
+        }
+        var source = text.Text;
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(source) + 1];
+        System.Text.Encoding.UTF8.GetBytes(source, bytes);
+        encoded[text] = (source, bytes);
+        return bytes;
+    }
+
+    static Vector2 Align(TextAlign alignment, UiRect rect, Vector2 measured)
+    {
+        float x = alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => rect.X,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => rect.X + rect.Width - measured.X,
+            _ => rect.X + ((rect.Width - measured.X) * 0.5f),
+        };
+        float y = alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => rect.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => rect.Y + rect.Height - measured.Y,
+            _ => rect.Y + ((rect.Height - measured.Y) * 0.5f),
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+}

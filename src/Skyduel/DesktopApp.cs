@@ -1,0 +1,107 @@
+using Raylib_cs;
+using Skyduel.Desktop.Backend;
+using Skyduel.Game;
+using Skyduel.Platform;
+using Skyduel.Platform.Services;
+using Skyduel.Platform.Storage;
+using Skyduel.Platform.UI;
+
+namespace Skyduel.Desktop;
+
+/// <summary>The game in a window: set-up, the frame loop, and teardown in the reverse order of set-up.</summary>
+static class DesktopApp
+{
+    const int Width = 1280;
+    const int Height = 720;
+    const float ShakeFadePerSecond = 0.5f;
+
+    public static void Run(LaunchOptions options)
+    {
+        var log = new ConsoleLog();
+        var device = new DesktopServices();
+        var world = new World(new WorldServices(
+            new MemoryKeyValueStore(),
+            options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
+            log,
+            device));
+        device.View = world.Render;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, "Skyduel");
+        try
+        {
+            Raylib.SetWindowMinSize(640, 360);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            using var gpu = new GpuCache();
+            using var fonts = new FontSet();
+            using var scene = new SceneRenderer(gpu);
+            var ui = new UiRenderer(gpu, fonts);
+            world.Scenes.Loaded += _ => ui.Forget();
+
+            var game = new SkyduelGame();
+            game.ResetSharedState();
+            game.RegisterScenes(world.Scenes);
+            game.Boot(world);
+            world.Scenes.LoadNow(game.FirstScene);
+
+            var times = new FrameTimes();
+            int frame = 0;
+            while (!Raylib.WindowShouldClose() && !device.QuitRequested && (options.Frames is not { } limit || frame < limit))
+            {
+                frame++;
+                bool last = options.Frames == frame;
+                RaylibInput.Read(world.Input);
+                float dt = Raylib.GetFrameTime();
+                world.Step(dt);
+                world.Render.Shake = MathF.Max(0f, world.Render.Shake - (dt * ShakeFadePerSecond));
+
+                Raylib.BeginDrawing();
+                scene.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ui.Draw(world);
+                if (last && options.Screenshot is { } file)
+                {
+                    SaveScreenshot(file, log);
+                }
+                Raylib.EndDrawing();
+                gpu.EndFrame();
+                times.Mark();
+            }
+            if (options.Frames is not null)
+            {
+                Console.WriteLine(times.Report());
+            }
+            if (options.PrintLabels)
+            {
+                PrintLabels(world);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void SaveScreenshot(string file, ConsoleLog log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(file);
+        if (!Raylib.ExportImage(image, full))
+        {
+            log.Error($"Could not save the screenshot to {full}.");
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    static void PrintLabels(World world)
+    {
+        var labels = new List<UiText>();
+        world.Objects.FindComponents(labels);
+        foreach (var label in labels)
+        {
+            Console.WriteLine($"label {label.GameObject.Name}: {label.Text}");
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Skyduel.Platform.Rendering;
+using Skyduel.Platform.Services;
+
+namespace Skyduel.Desktop;
+
+/// <summary>The device on the desktop: vibration is a short shake of the view.</summary>
+sealed class DesktopServices : IPlatformServices
+{
+    const float ShakeStrength = 0.12f;
+
+    public RenderSettings? View { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void Vibrate()
+    {
+        if (View is not null)
+        {
+            View.Shake = ShakeStrength;
+        }
+    }
+
+    // A desktop screen does not sleep in the middle of a game the way a phone's does; nothing to do.
+    public void KeepScreenAwake(bool awake) { }
+
+    public void Quit() => QuitRequested = true;
+}
