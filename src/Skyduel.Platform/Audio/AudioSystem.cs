@@ -12,7 +12,7 @@ public sealed class AudioSystem
         set => masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    public IReadOnlyList<AudioSource> Sources => sources;
+    public Objects.ListView<AudioSource> Sources => new(sources);
 
     /// <summary>Told of every play, for a device that starts sounds itself or a test that records them.</summary>
     public event Action<AudioSource>? PlayStarted;

@@ -29,7 +29,7 @@ public sealed class GameObject
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>Kept when the scene changes; only for objects at the root.</summary>
     public bool Persistent { get; internal set; }

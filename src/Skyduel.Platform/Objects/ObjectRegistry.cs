@@ -5,7 +5,7 @@ public sealed class ObjectRegistry
 {
     readonly List<GameObject> roots = [];
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
 
     internal void AddRoot(GameObject root)
     {

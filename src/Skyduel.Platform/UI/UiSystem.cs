@@ -22,10 +22,10 @@ public sealed class UiSystem
     internal UiSystem(World world) => this.world = world;
 
     /// <summary>The elements as last laid out, in drawing order.</summary>
-    public IReadOnlyList<UiElementView> Views => views;
+    public ListView<UiElementView> Views => new(views);
 
     /// <summary>Lays every canvas out for the current window size.</summary>
-    public IReadOnlyList<UiElementView> Layout()
+    public ListView<UiElementView> Layout()
     {
         views.Clear();
         canvases.Clear();
@@ -45,7 +45,7 @@ public sealed class UiSystem
                 Walk(children[i].GameObject, screen, new Vector2(scale, scale), 0f);
             }
         }
-        return views;
+        return Views;
     }
 
     void CollectCanvases(GameObject node)

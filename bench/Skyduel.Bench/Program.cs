@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Skyduel.Bench.PlayAreaFrame).Assembly).Run(args);
