@@ -12,6 +12,7 @@ public static class StoreKeys
     public const string WEEKLY_HighScore = "WEEKLY_HighScore";
     public const string DAILY_HighScore = "DAILY_HighScore";
     public const string OneTIME_Value_SET = "OneTIME_Value_SET";
+    public const string VIBRATE = "VIBRATE";
 
     public const int KiteCount = 15;
     public const int ReelCount = 11;
