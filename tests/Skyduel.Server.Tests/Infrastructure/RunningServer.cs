@@ -44,7 +44,8 @@ public sealed class RunningServer : IAsyncDisposable
         Action<IServiceCollection>? services = null)
     {
         var builder = SkyduelServer.CreateBuilder([]);
-        builder.Configuration.AddInMemoryCollection(TestDefaults.Concat(database.Settings).Concat(settings ?? new Dictionary<string, string?>()));
+        // Later sources win: the test's own settings over the database's over the defaults.
+        builder.Configuration.AddInMemoryCollection(TestDefaults).AddInMemoryCollection(database.Settings).AddInMemoryCollection(settings ?? new Dictionary<string, string?>());
         builder.WebHost.UseUrls("http://127.0.0.1:0");
         var log = new LogSink();
         builder.Logging.ClearProviders().AddProvider(log).SetMinimumLevel(LogLevel.Trace);
