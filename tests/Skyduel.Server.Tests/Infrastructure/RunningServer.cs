@@ -70,9 +70,23 @@ public sealed class RunningServer : IAsyncDisposable
     public async Task<long> QueryNumberAsync(string sql)
     {
         await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
-        await using DbCommand command = connection.CreateCommand();
-        command.CommandText = sql;
+        await using var command = Command(connection, sql);
         return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Changes the database behind the server's back, as an older or newer server would have left it.</summary>
+    public async Task ExecuteAsync(string sql)
+    {
+        await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
+        await using var command = Command(connection, sql);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    static DbCommand Command(DbConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
     }
 
     public async ValueTask DisposeAsync()
