@@ -55,6 +55,7 @@ public static class SkyduelServer
         services.AddSingleton<ITaggedOperation, WinnerContactOperation>();
         services.AddSingleton<EventDataEndpoint>();
 
+        // The limits are set below, from the settings as bound, not from what is known at this point.
         services.AddRateLimiter(_ => { });
         services.AddOptions<RateLimiterOptions>().Configure<IOptions<SkyduelOptions>>((limiter, settings) =>
             PostingRateLimits.Configure(limiter, settings.Value.RateLimit));
