@@ -1,0 +1,3 @@
+using Skyduel.Server;
+
+return await ServerCommandLine.RunAsync(args, Console.Out);

@@ -1,0 +1,27 @@
+using Microsoft.Extensions.Options;
+
+namespace Skyduel.Server.Settings;
+
+/// <summary>Refuses to start on settings that would only fail later, at the first request that needs them.</summary>
+public sealed class SkyduelOptionsValidator : IValidateOptions<SkyduelOptions>
+{
+    const int LargestMaxScore = int.MaxValue / 7;
+
+    public ValidateOptionsResult Validate(string? name, SkyduelOptions options)
+    {
+        var failures = new List<string>();
+        if (!TimeZoneInfo.TryFindSystemTimeZoneById(options.TimeZone, out _))
+            failures.Add($"TimeZone '{options.TimeZone}' is not a time zone this machine knows.");
+        if (!options.UsesPostgres && string.IsNullOrWhiteSpace(options.DatabasePath))
+            failures.Add("DatabasePath is empty and no PostgresConnection is given.");
+        if (options.MaxScore is < 1 or > LargestMaxScore)
+            failures.Add($"MaxScore must be between 1 and {LargestMaxScore}.");
+        if (options.LastWeekWinnerHours is < 0 or > 7 * 24)
+            failures.Add("LastWeekWinnerHours must be between 0 and 168.");
+        if (options.MaxRequestBytes < 1024)
+            failures.Add("MaxRequestBytes must be at least 1024.");
+        if (options.RateLimit.WindowSeconds < 1 || options.RateLimit.PerPlayerPermits < 1 || options.RateLimit.PerAddressPermits < 1)
+            failures.Add("RateLimit WindowSeconds, PerPlayerPermits and PerAddressPermits must be at least 1.");
+        return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Data.Common;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Skyduel.Server.Storage;
+
+namespace Skyduel.Server.Tests.Infrastructure;
+
+/// <summary>The real server on Kestrel at a free loopback port, with the test's clock, database and settings.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    // Generous enough that only the rate-limit tests ever meet the limits.
+    static readonly Dictionary<string, string?> TestDefaults = new()
+    {
+        ["Skyduel:TimeZone"] = "UTC",
+        ["Skyduel:GoogleClientId"] = "",
+        ["Skyduel:RateLimit:PerPlayerPermits"] = "100000",
+        ["Skyduel:RateLimit:PerAddressPermits"] = "100000",
+    };
+
+    readonly WebApplication app;
+
+    RunningServer(WebApplication app, LogSink log, Uri address)
+    {
+        this.app = app;
+        Log = log;
+        Http = new HttpClient { BaseAddress = address };
+        Game = new GameClient(Http);
+    }
+
+    public HttpClient Http { get; }
+    public GameClient Game { get; }
+    public LogSink Log { get; }
+
+    public static async Task<RunningServer> StartAsync(
+        TestDatabase database,
+        TimeProvider clock,
+        IReadOnlyDictionary<string, string?>? settings = null,
+        Action<IServiceCollection>? services = null)
+    {
+        var builder = SkyduelServer.CreateBuilder([]);
+        // Later sources win: the test's own settings over the database's over the defaults.
+        builder.Configuration.AddInMemoryCollection(TestDefaults).AddInMemoryCollection(database.Settings).AddInMemoryCollection(settings ?? new Dictionary<string, string?>());
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var log = new LogSink();
+        builder.Logging.ClearProviders().AddProvider(log).SetMinimumLevel(LogLevel.Trace);
+        builder.Services.AddSingleton(clock);
+        services?.Invoke(builder.Services);
+
+        var app = SkyduelServer.Build(builder);
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+        var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
+        return new RunningServer(app, log, new Uri(address));
+    }
+
+    /// <summary>Reads one number straight from the database, for checks that a refused request changed nothing.</summary>
+    public async Task<long> QueryNumberAsync(string sql)
+    {
+        await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
+        await using var command = Command(connection, sql);
+        return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Changes the database behind the server's back, as an older or newer server would have left it.</summary>
+    public async Task ExecuteAsync(string sql)
+    {
+        await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
+        await using var command = Command(connection, sql);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    static DbCommand Command(DbConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}
