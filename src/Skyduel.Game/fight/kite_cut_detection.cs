@@ -1,4 +1,4 @@
-using System.Numerics;
+using Skyduel.Game.Common;
 using Skyduel.Game.Flight;
 using Skyduel.Game.Frontend;
 using Skyduel.Game.Match;

@@ -25,7 +25,8 @@ public static class Town
 
     static readonly Color32[] RoofColours = [new(168, 160, 150), new(190, 120, 90), new(150, 150, 160), new(200, 190, 170)];
 
-    public static void Build(World world)
+    /// <summary>Builds the town with a flat roof just under each of <paramref name="rooftops"/>, where kites are flown from.</summary>
+    public static void Build(World world, IReadOnlyList<Vector3> rooftops)
     {
         world.Render.Skybox = new Material("Sky")
         {
@@ -40,7 +41,7 @@ public static class Town
 
         var town = world.Create("Town");
         Ground(world, town);
-        Houses(world, town);
+        Houses(world, town, rooftops);
         Hills(world, town);
     }
 
@@ -76,32 +77,37 @@ public static class Town
         return texture;
     }
 
-    /// <summary>Houses on a street grid, one mesh a street; the player's own house stands at the origin, its roof just below the player.</summary>
-    static void Houses(World world, GameObject town)
+    /// <summary>Houses on a street grid, one mesh a street, and the flyers' houses under their rooftops.</summary>
+    static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
     {
         var layout = new Random(2024);
         const float cell = 16f;
+        const float clearance = 14f;
         for (int gz = -5; gz <= 28; gz++)
         {
             var street = new MeshBuilder();
             for (int gx = -12; gx <= 12; gx++)
             {
-                if (layout.NextDouble() < 0.12)
-                {
-                    continue; // a yard or a square
-                }
-                bool home = gx == 0 && gz == 0;
                 var centre = new Vector3(
-                    (gx * cell) + (home ? 0f : (float)((layout.NextDouble() * 3) - 1.5)),
-                    home ? -0.3f : -1.5f - (float)(layout.NextDouble() * 11),
-                    (gz * cell) + (home ? 0f : (float)((layout.NextDouble() * 3) - 1.5)));
-                var footprint = home
-                    ? new Vector2(12f, 12f)
-                    : new Vector2(9f + (float)(layout.NextDouble() * 4), 9f + (float)(layout.NextDouble() * 4));
+                    (gx * cell) + (float)((layout.NextDouble() * 3) - 1.5),
+                    -1.5f - (float)(layout.NextDouble() * 11),
+                    (gz * cell) + (float)((layout.NextDouble() * 3) - 1.5));
+                var footprint = new Vector2(9f + (float)(layout.NextDouble() * 4), 9f + (float)(layout.NextDouble() * 4));
+                bool yard = layout.NextDouble() < 0.12;
+                if (yard || rooftops.Any(r => MathF.Abs(r.X - centre.X) < clearance && MathF.Abs(r.Z - centre.Z) < clearance))
+                {
+                    continue;
+                }
                 House(street, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12);
             }
             AddRenderer(world, town, "Street_" + gz, street);
         }
+        var flyers = new MeshBuilder();
+        foreach (var rooftop in rooftops)
+        {
+            House(flyers, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true);
+        }
+        AddRenderer(world, town, "Flyers_Houses", flyers);
     }
 
     static void House(MeshBuilder mesh, Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows)

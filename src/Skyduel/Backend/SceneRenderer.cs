@@ -87,6 +87,9 @@ sealed class SceneRenderer : IDisposable
                 case LineRenderer { Enabled: true } line:
                     DrawLine(line);
                     break;
+                case ParticleEmitter { IsActiveAndEnabled: true } particles:
+                    DrawParticles(particles);
+                    break;
             }
         }
         var children = node.Transform.Children;
@@ -144,6 +147,28 @@ sealed class SceneRenderer : IDisposable
             Vertex(a - (side * wa), colorA);
             Vertex(b + (side * wb), colorB);
             Vertex(a + (side * wa), colorA);
+            Rlgl.End();
+        }
+    }
+
+    /// <summary>Each particle a small square turned to the eye.</summary>
+    void DrawParticles(ParticleEmitter emitter)
+    {
+        for (int i = 0; i < emitter.Count; i++)
+        {
+            ref readonly var particle = ref emitter[i];
+            var centre = Space.ToRaylib(particle.Position);
+            var toEye = Vector3.Normalize(eye - centre);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toEye)) * (emitter.Size * 0.5f);
+            var up = Vector3.Cross(toEye, right);
+            var colour = ToColor(emitter.ColorOf(particle));
+            Rlgl.Begin(DrawMode.Triangles);
+            Vertex(centre - right - up, colour);
+            Vertex(centre + right - up, colour);
+            Vertex(centre + right + up, colour);
+            Vertex(centre - right - up, colour);
+            Vertex(centre + right + up, colour);
+            Vertex(centre - right + up, colour);
             Rlgl.End();
         }
     }
