@@ -1,48 +1,46 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyduel.Game;
-using Skyduel.Game.Flight;
+using Skyduel.Game.Fight;
+using Skyduel.Game.Scenes;
 using Skyduel.Platform.Hosting;
 
 namespace Skyduel.Bench;
 
 /// <summary>
-/// The cost of the play scene headless: a whole frame (interface, first-frame work, the physics steps the frame
-/// holds, per-frame callbacks, sequences), and the kite's flight step and the camera's frame step on their own.
+/// A whole frame of the play scene headless (interface, first-frame work, the physics steps the frame holds,
+/// per-frame callbacks, sequences), with the scene's own opponents and with 30 in the air at once.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayAreaFrame
 {
     HeadlessHost host = null!;
-    FlyingKite kite = null!;
-    Player_Camera camera = null!;
+
+    [Params(5, 30)]
+    public int Opponents { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         host = HeadlessHost.Start(new SkyduelGame(), new HeadlessOptions { Scene = "PlayArea" });
-        host.StepSeconds(3f);
-        kite = host.Get<FlyingKite>("Kite");
-        camera = host.Get<Player_Camera>("Main_Cam");
+        for (int i = 5; i < Opponents; i++)
+        {
+            var spot = new Vector3(-150f + (i * 11f), 0f, (i % 5) * 25f);
+            host.World.Instantiate(OpponentRig.Template, spot, Quaternion.Identity);
+        }
+        host.StepSeconds(6f);
+        var flying = new List<AI_FlyingKite>();
+        host.World.Objects.FindComponents(flying);
+        if (flying.Count != Opponents)
+        {
+            throw new InvalidOperationException($"{flying.Count} opponents in the air, not {Opponents}.");
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>One frame at 60 frames a second with the kite hanging at its resting length.</summary>
+    /// <summary>One frame at 60 frames a second.</summary>
     [Benchmark]
     public void Frame() => host.StepFrame();
-
-    /// <summary>One frame while the player taps Dhil every frame: the kite moves and the labels change.</summary>
-    [Benchmark]
-    public void FrameWhileTapping()
-    {
-        kite.BT_TAP_Dhil();
-        host.StepFrame();
-    }
-
-    [Benchmark]
-    public void FlightStep() => kite.FixedUpdate();
-
-    [Benchmark]
-    public void CameraFrameStep() => camera.Update();
 }

@@ -57,6 +57,8 @@ public sealed class PlayerRig
         var stringBox = reelEnd.AddComponent<BoxCollider>();
         stringBox.IsTrigger = true;
         stringBox.Size = Vector3.Zero;
+        // Moved by the camera, never by physics; the body lets its box meet the opponents' strings.
+        reelEnd.AddComponent<Rigidbody>().IsKinematic = true;
 
         var anchor = world.Create("Kite_Start", root);
         anchor.Transform.LocalPosition = new Vector3(0.4f, 2.4f, 3f);

@@ -5,9 +5,10 @@ namespace Skyduel.Platform.Physics;
 
 /// <summary>
 /// Moves free rigid bodies under gravity, keeps them out of solid shapes, and reports each pair of shapes once when
-/// it starts touching. A pair with a trigger reports a trigger contact; two solid shapes, one of them on a rigid body,
-/// report a collision. Thin shapes that pass through each other between two steps are still seen: such pairs are
-/// tested at intermediate poses, as finely as their thickness needs.
+/// it starts touching. Only pairs in which at least one shape belongs to a rigid body (kinematic ones count) take
+/// part, so the many shapes that never move on their own are not tested against each other. A pair with a trigger
+/// reports a trigger contact, two solid shapes a collision. Thin shapes that pass through each other between two
+/// steps are still seen: such pairs are tested at intermediate poses, as finely as their thickness needs.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -134,11 +135,7 @@ public sealed class PhysicsWorld
         var bodyA = owners[i];
         var bodyB = owners[j];
         bool trigger = a.IsTrigger || b.IsTrigger;
-        if (bodyA is not null && bodyA == bodyB)
-        {
-            return;
-        }
-        if (!trigger && bodyA is null && bodyB is null)
+        if ((bodyA is null && bodyB is null) || bodyA == bodyB)
         {
             return;
         }

@@ -33,6 +33,7 @@ public class PhysicsTests
         var world = TestWorld.Create();
         var (a, _) = Box(world, "A", Vector3.Zero, Vector3.One, trigger: true);
         var contacts = a.AddComponent<Contacts>();
+        a.AddComponent<Rigidbody>().IsKinematic = true;
         var (b, _) = Box(world, "B", new Vector3(5, 0, 0), Vector3.One, trigger: false);
         world.Frames(3);
         Assert.Empty(contacts.Triggers);
@@ -52,12 +53,24 @@ public class PhysicsTests
         var world = TestWorld.Create();
         var (a, box) = Box(world, "A", Vector3.Zero, Vector3.Zero, trigger: true);
         var contacts = a.AddComponent<Contacts>();
+        a.AddComponent<Rigidbody>().IsKinematic = true;
         Box(world, "B", Vector3.Zero, new Vector3(4, 4, 4), trigger: false);
         world.Frames(5);
         Assert.Empty(contacts.Triggers);
         box.Size = Vector3.One;
         world.Frames(3);
         Assert.Equal(["B"], contacts.Triggers);
+    }
+
+    [Fact]
+    public void Shapes_without_a_rigid_body_on_either_side_are_not_tested()
+    {
+        var world = TestWorld.Create();
+        var (a, _) = Box(world, "A", Vector3.Zero, Vector3.One, trigger: true);
+        var contacts = a.AddComponent<Contacts>();
+        Box(world, "B", Vector3.Zero, Vector3.One, trigger: true);
+        world.Frames(3);
+        Assert.Empty(contacts.Triggers);
     }
 
     [Fact]
@@ -104,6 +117,7 @@ public class PhysicsTests
         var world = TestWorld.Create();
         var (player, playerBox) = Box(world, "PlayerString", new Vector3(0, 0, 100), new Vector3(0.07f, 0.07f, 200f), trigger: true);
         var contacts = player.AddComponent<Contacts>();
+        player.AddComponent<Rigidbody>().IsKinematic = true;
         // The other string stands upright across the player's path.
         var (opponent, _) = Box(world, "OpponentString", new Vector3(0f, 0, 100), new Vector3(0.1f, 0.1f, 150f), trigger: true);
         opponent.Transform.Rotation = Euler.ToQuaternion(90, 0, 0);
@@ -135,6 +149,7 @@ public class PhysicsTests
         var world = TestWorld.Create();
         var (player, _) = Box(world, "PlayerString", new Vector3(-5f, 0f, 100), new Vector3(0.07f, 0.07f, 200f), trigger: true);
         var contacts = player.AddComponent<Contacts>();
+        player.AddComponent<Rigidbody>().IsKinematic = true;
         // Upright, just beyond the far end of the player's string.
         var (opponent, _) = Box(world, "OpponentString", new Vector3(0, 0, 200.2f), new Vector3(0.1f, 0.1f, 150f), trigger: true);
         opponent.Transform.Rotation = Euler.ToQuaternion(90, 0, 0);

@@ -6,20 +6,23 @@ namespace Skyduel.Tests.Flight;
 public class AllocationTests
 {
     [Fact]
-    public void The_flight_step_and_a_steady_camera_frame_allocate_nothing()
+    public void The_flight_steps_and_a_steady_camera_frame_allocate_nothing()
     {
         using var play = PlayArea.Start();
         play.Host.StepSeconds(3f);
         var kite = play.Kite;
         var camera = play.Camera;
+        var opponent = Opponents.First(play);
         kite.FixedUpdate();
         camera.Update();
+        opponent.FixedUpdate();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
             kite.FixedUpdate();
             camera.Update();
+            opponent.FixedUpdate();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
