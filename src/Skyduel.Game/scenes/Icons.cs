@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Rendering;
 
@@ -37,7 +38,36 @@ public sealed class Icons
         .Rect(0.58f, 0.2f, 0.74f, 0.8f, White)
         .Done();
 
+    public Texture2D RollLeft { get; } = TurnArrow("Icon_RollLeft", anticlockwise: true);
+
+    public Texture2D RollRight { get; } = TurnArrow("Icon_RollRight", anticlockwise: false);
+
     public Texture2D Ring { get; } = Paint.New("Icon_Ring", 128, Clear)
         .Ring(new(0.5f, 0.5f), 0.4f, 0.48f, White)
         .Done();
+
+    /// <summary>A circular arrow round the middle, open at the top, its head showing the way of the turn.</summary>
+    static Texture2D TurnArrow(string name, bool anticlockwise)
+    {
+        var centre = new Vector2(0.5f, 0.52f);
+        const float radius = 0.3f;
+        const float gapStart = 60f;
+        const float gapEnd = 120f;
+        float head = anticlockwise ? gapEnd : gapStart;
+        float rad = head * MathF.PI / 180f;
+        // Angles run anticlockwise from +x; the picture's y runs down.
+        var tip = centre + (new Vector2(MathF.Cos(rad), -MathF.Sin(rad)) * radius);
+        var tangent = new Vector2(-MathF.Sin(rad), -MathF.Cos(rad)) * (anticlockwise ? 1f : -1f);
+        var outward = new Vector2(MathF.Cos(rad), -MathF.Sin(rad));
+        return Paint.New(name, 64, Clear)
+            .Shape(p =>
+            {
+                var d = p - centre;
+                float angle = (MathF.Atan2(-d.Y, d.X) * 180f / MathF.PI + 360f) % 360f;
+                float r = d.Length();
+                return r is >= radius - 0.07f and <= radius + 0.07f && (angle < gapStart || angle > gapEnd);
+            }, White)
+            .Polygon(White, tip + (tangent * 0.2f), tip + (outward * 0.17f), tip - (outward * 0.17f))
+            .Done();
+    }
 }

@@ -23,8 +23,9 @@ public static class PlayAreaScene
         var rig = PlayerRig.Build(world, Spots.Positions[1]);
         placement.playerParent = rig.Root;
         var kite = rig.Kite.AddComponent<FlyingKite>();
+        var roll = rig.Kite.AddComponent<Rotation_Kite>();
         var camera = rig.Camera.AddComponent<Player_Camera>();
-        var hud = PlayHud.Build(world, new Icons(), kite, camera);
+        var hud = PlayHud.Build(world, new Icons(), kite, camera, roll);
 
         kite.Main_Cam = rig.Camera;
         kite.Kite_Speed_Obj = hud.SpeedIndicators;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyduel.Game.Flight;
+using Skyduel.Game.Scenery;
 using Skyduel.Platform;
 using Skyduel.Platform.Input;
 using Skyduel.Platform.Mathematics;
@@ -25,7 +26,7 @@ public sealed class PlayHud
     public required GameObject StickDirection { get; init; }
 
     /// <summary>Lays the HUD out on a 1280×720 canvas, its controls bound to the kite and the camera.</summary>
-    public static PlayHud Build(World world, Icons icons, FlyingKite kite, Player_Camera camera)
+    public static PlayHud Build(World world, Icons icons, FlyingKite kite, Player_Camera camera, Rotation_Kite roll)
     {
         var canvas = Ui.Canvas(world, "Playarea_Can");
 
@@ -92,7 +93,17 @@ public sealed class PlayHud
         TurnIcon(right, -90f);
         var steady = Ui.Button(pad, "Sthir_BT", Anchor.Center, Vector2.Zero, new(78, 78), Palette.Steady, kite.BT_Sthir, icon: icons.Steady, shortcut: Key.Space);
 
-        var restart = Ui.Button(canvas, "Restart_BT", Anchor.TopRight, new(-16, 82), new(120, 44), Palette.Card, camera.BT_Restart, "RESTART", shortcut: Key.R, fontSize: 20);
+        var restart = Ui.Button(canvas, "Restart_BT", Anchor.TopRight, new(-16, 82), new(140, 44), Palette.Card, camera.BT_Restart, "RESTART", shortcut: Key.R, fontSize: 20);
+        Ui.Button(canvas, "Kite_Inc_BT", Anchor.TopRight, new(-16, 134), new(140, 44), Palette.Card, camera.BT_Kite_Inc, "NEXT KITE", shortcut: Key.Tab, fontSize: 20);
+        Ui.Button(canvas, "Reel_Inc_BT", Anchor.TopRight, new(-16, 186), new(140, 44), Palette.Card, camera.BT_Reel_Inc, "NEXT REEL", shortcut: Key.P, fontSize: 20);
+
+        // Hold to turn the kite: press starts the turn, release ends it.
+        var rollLeft = Ui.Button(canvas, "Roll_Left_BT", Anchor.BottomLeft, new(48, -268), new(76, 76), Palette.Jerk, Ignore, icon: icons.RollLeft, shortcut: Key.Q);
+        rollLeft.OnPress = roll.Rotate_Left;
+        rollLeft.OnRelease = roll.Rotate_Left_STOP;
+        var rollRight = Ui.Button(canvas, "Roll_Right_BT", Anchor.BottomLeft, new(148, -268), new(76, 76), Palette.Jerk, Ignore, icon: icons.RollRight, shortcut: Key.E);
+        rollRight.OnPress = roll.Rotate_Right;
+        rollRight.OnRelease = roll.Rotate_Right_STOP;
 
         return new PlayHud
         {
@@ -110,6 +121,8 @@ public sealed class PlayHud
             StickDirection = direction,
         };
     }
+
+    static void Ignore() { }
 
     static GameObject Indicator(GameObject canvas, string name, string caption, Color32 colour)
     {

@@ -33,7 +33,7 @@ public sealed class PlayerRig
         var camera = world.Create("Main_Cam", root);
         camera.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var lens = camera.AddComponent<Camera>();
-        lens.FieldOfView = 50f;
+        lens.FieldOfView = 62f;
         lens.Far = 2600f;
 
         var reel = world.Create("Firki_Obj", camera);
