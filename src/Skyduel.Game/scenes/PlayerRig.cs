@@ -72,7 +72,7 @@ public sealed class PlayerRig
         model.Mesh = KiteModel.Build();
         model.SharedMaterials =
         [
-            new Material("Kite_1") { Texture = KiteDesigns.Classic("Kite_1_Paper", new Color32(226, 38, 90), new Color32(255, 196, 40), new Color32(30, 60, 160)) },
+            KiteDesigns.Material(1),
             new Material("Kite_Frame"),
         ];
 
