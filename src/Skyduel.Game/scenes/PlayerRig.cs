@@ -1,7 +1,5 @@
 using System.Numerics;
-using Skyduel.Game.Flight;
 using Skyduel.Platform;
-using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.Physics;
 using Skyduel.Platform.Rendering;
@@ -43,13 +41,13 @@ public sealed class PlayerRig
         spool.Mesh = ReelModel.Spool();
         spool.SharedMaterials =
         [
-            new Material("Reel_Frame") { Color = new Color32(170, 110, 60) },
-            new Material("Reel_String") { Texture = ReelModel.WoundString(ReelColors.Of(1)) },
+            ReelDesigns.Frame(1),
+            ReelDesigns.WoundString(1),
         ];
         var special = world.Create("Firki", reel);
         var cage = special.AddComponent<MeshRenderer>();
         cage.Mesh = ReelModel.SpecialCage();
-        cage.SharedMaterials = [new Material("Reel_Special")];
+        cage.SharedMaterials = [ReelDesigns.Cage(ReelDesigns.FirstGrand)];
 
         var reelEnd = world.Create("LinePoint1", camera);
         reelEnd.Tag = "Player";
@@ -74,7 +72,7 @@ public sealed class PlayerRig
         model.Mesh = KiteModel.Build();
         model.SharedMaterials =
         [
-            new Material("Kite_1") { Texture = KiteDesigns.Classic("Kite_1_Paper", new Color32(226, 38, 90), new Color32(255, 196, 40), new Color32(30, 60, 160)) },
+            KiteDesigns.Material(1),
             new Material("Kite_Frame"),
         ];
 
