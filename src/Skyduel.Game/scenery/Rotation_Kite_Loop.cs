@@ -16,12 +16,15 @@ public sealed class Rotation_Kite_Loop : Behaviour
     public override void Update() =>
         Transform.Rotate(new Vector3(0f, 0f, left_Rotate ? DegreesPerFrame : -DegreesPerFrame));
 
+    /// <summary>Round and round: one sequence for the whole match rather than a new one every two seconds.</summary>
     IEnumerator<Wait> Delay_Rotate()
     {
-        yield return Wait.Seconds(1f);
-        left_Rotate = false;
-        yield return Wait.Seconds(1f);
-        left_Rotate = true;
-        StartSequence(Delay_Rotate());
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            left_Rotate = false;
+            yield return Wait.Seconds(1f);
+            left_Rotate = true;
+        }
     }
 }

@@ -40,23 +40,14 @@ public static class OpponentRig
         stringBox.Size = Vector3.Zero;
         var detector = reelEnd.AddComponent<kite_cut_detection>();
 
-        var kite = world.Create("AI_Kite", rig);
+        var flying = KiteObject.Build(world, rig, "AI_Kite", player: false);
+        var kite = flying.Kite;
         kite.Transform.LocalPosition = new Vector3(0f, 3f, 2.5f);
-        kite.Transform.LocalScale = new Vector3(PlayerRig.KiteScale);
-        kite.AddComponent<Rigidbody>().UseGravity = false;
-        var body = world.Create("Kite_Body", kite).AddComponent<MeshRenderer>();
-        body.Mesh = KiteModel.Build();
-        body.SharedMaterials =
-        [
-            new Material("Kite_2") { Texture = KiteDesigns.Classic("Kite_2_Paper", new Color32(40, 120, 220), new Color32(250, 250, 250), new Color32(220, 40, 40)) },
-            new Material("Kite_Frame"),
-        ];
-        var kiteEnd = world.Create("LinePoint2", kite);
-        kiteEnd.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.5f);
+        var kiteEnd = flying.StringEnd;
 
         var flyer = kite.AddComponent<AI_FlyingKite>();
         flyer.LinePoint1 = reelEnd.Transform;
-        flyer.LinePoint2 = kiteEnd.Transform;
+        flyer.LinePoint2 = kiteEnd;
         flyer.ALL_Character_Obj = characters;
         detector.AI_Kite = flyer;
         return rig;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyduel.Game.Scenery;
 using Skyduel.Platform;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.Physics;
@@ -12,8 +13,6 @@ namespace Skyduel.Game.Scenes;
 /// </summary>
 public sealed class PlayerRig
 {
-    public const float KiteScale = 0.6f;
-
     public required GameObject Root { get; init; }
     public required GameObject Camera { get; init; }
     public required GameObject Kite { get; init; }
@@ -22,6 +21,15 @@ public sealed class PlayerRig
     public required GameObject SpecialReel { get; init; }
     public required Transform ReelEnd { get; init; }
     public required Transform KiteEnd { get; init; }
+
+    /// <summary>The selected reel's design goes into one material slot of a reel part.</summary>
+    static void DressReel(MeshRenderer part, int slot, Func<int, Material> design)
+    {
+        var looks = part.GameObject.AddComponent<Texture_Change>();
+        looks.Reel = true;
+        looks.POS = slot;
+        looks.New_Matirial = [.. Enumerable.Range(1, ReelDesigns.Count).Select(design)];
+    }
 
     public static PlayerRig Build(World world, Vector3 position)
     {
@@ -39,15 +47,15 @@ public sealed class PlayerRig
         reel.Transform.LocalScale = new Vector3(0.7f);
         var spool = world.Create("Dori", reel).AddComponent<MeshRenderer>();
         spool.Mesh = ReelModel.Spool();
-        spool.SharedMaterials =
-        [
-            ReelDesigns.Frame(1),
-            ReelDesigns.WoundString(1),
-        ];
+        spool.SharedMaterials = [ReelDesigns.Frame(1), ReelDesigns.WoundString(1)];
+        DressReel(spool, 0, ReelDesigns.Frame);
+        DressReel(spool, 1, ReelDesigns.WoundString);
         var special = world.Create("Firki", reel);
         var cage = special.AddComponent<MeshRenderer>();
         cage.Mesh = ReelModel.SpecialCage();
         cage.SharedMaterials = [ReelDesigns.Cage(ReelDesigns.FirstGrand)];
+        // Only the grand reels show the cage; the others keep the first grand one hidden in their slots.
+        DressReel(cage, 0, reel => ReelDesigns.Cage(Math.Max(reel, ReelDesigns.FirstGrand)));
 
         var reelEnd = world.Create("LinePoint1", camera);
         reelEnd.Tag = "Player";
@@ -60,24 +68,12 @@ public sealed class PlayerRig
 
         var anchor = world.Create("Kite_Start", root);
         anchor.Transform.LocalPosition = new Vector3(0.4f, 2.4f, 3f);
-        var kite = world.Create("Kite", anchor);
-        kite.Transform.LocalScale = new Vector3(KiteScale);
-        var body = kite.AddComponent<Rigidbody>();
-        body.UseGravity = false;
+        var flying = KiteObject.Build(world, anchor, "Kite", player: true);
+        var kite = flying.Kite;
         var kiteBox = kite.AddComponent<BoxCollider>();
         kiteBox.Center = new Vector3(0f, 0.2f, 0f);
         kiteBox.Size = new Vector3(KiteModel.HalfWidth * 2f, KiteModel.Top - KiteModel.Bottom, 0.3f);
-
-        var model = world.Create("Kite_Body", kite).AddComponent<MeshRenderer>();
-        model.Mesh = KiteModel.Build();
-        model.SharedMaterials =
-        [
-            KiteDesigns.Material(1),
-            new Material("Kite_Frame"),
-        ];
-
-        var kiteEnd = world.Create("LinePoint2", kite);
-        kiteEnd.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.5f);
+        flying.Body.AddComponent<Rotation_Kite_Loop>();
 
         return new PlayerRig
         {
@@ -88,7 +84,7 @@ public sealed class PlayerRig
             WoundString = spool,
             SpecialReel = special,
             ReelEnd = reelEnd.Transform,
-            KiteEnd = kiteEnd.Transform,
+            KiteEnd = flying.StringEnd,
         };
     }
 }

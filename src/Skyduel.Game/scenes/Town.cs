@@ -98,19 +98,20 @@ public static class Town
                 {
                     continue;
                 }
-                House(street, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12);
+                House(street, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12, withTank: true);
             }
             AddRenderer(world, town, "Street_" + gz, street);
         }
         var flyers = new MeshBuilder();
         foreach (var rooftop in rooftops)
         {
-            House(flyers, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true);
+            // No water tank on a flyer's roof: it would stand right in front of the view.
+            House(flyers, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true, withTank: false);
         }
         AddRenderer(world, town, "Flyers_Houses", flyers);
     }
 
-    static void House(MeshBuilder mesh, Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows)
+    static void House(MeshBuilder mesh, Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows, bool withTank)
     {
         float height = roofCentre.Y - GroundLevel;
         var wall = WallColours[layout.Next(WallColours.Length)];
@@ -139,7 +140,7 @@ public static class Town
         mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
         mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
 
-        if (layout.NextDouble() < 0.45)
+        if (withTank && layout.NextDouble() < 0.45)
         {
             // A water tank on a stand.
             mesh.Color = layout.NextDouble() < 0.5 ? new Color32(40, 40, 44) : new Color32(230, 230, 220);

@@ -207,8 +207,10 @@ public class FightTests
         using var play = Started(level: 2);
         for (int cut = 1; cut <= 6; cut++)
         {
-            Assert.True(play.Host.RunUntil(() => Opponents.All(play).Any(k => !k.KiteCut && k.AI_Patch == 0), 60 * 40), "an opponent to fight");
-            var opponent = Opponents.All(play).First(k => !k.KiteCut && k.AI_Patch == 0);
+            // A started opponent: a new one draws its strength when it starts.
+            static bool Ready(AI_FlyingKite k) => !k.KiteCut && k.AI_Patch == 0 && k.line is not null;
+            Assert.True(play.Host.RunUntil(() => Opponents.All(play).Any(Ready), 60 * 40), "an opponent to fight");
+            var opponent = Opponents.All(play).First(Ready);
             opponent.AI_DhilKhech_Speed = 17f;
             Assert.True(play.Host.RunUntil(() =>
             {
