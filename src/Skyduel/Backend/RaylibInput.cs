@@ -21,8 +21,19 @@ static class RaylibInput
         input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         foreach (var (key, raylib) in Keys)
         {
-            // Pressed catches a press and release within one frame, which polling the held state would miss.
             input.SetKey(key, Raylib.IsKeyDown(raylib), Raylib.IsKeyPressed(raylib), Raylib.IsKeyReleased(raylib));
+        }
+        // A key pressed and let go within one frame (a fast tap, or a long frame) leaves no trace in the held
+        // state; Raylib's queue of presses still has it.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            foreach (var (key, raylib) in Keys)
+            {
+                if (raylib == pressed)
+                {
+                    input.SetKey(key, Raylib.IsKeyDown(raylib), wentDown: true, wentUp: false);
+                }
+            }
         }
         input.SetPointer(
             Raylib.GetMousePosition(),
