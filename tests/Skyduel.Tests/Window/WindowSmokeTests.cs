@@ -20,7 +20,7 @@ public partial class WindowSmokeTests
         var script = Path.Combine(folder.FullName, "play.sh");
         File.WriteAllText(script, $$"""
             #!/bin/bash
-            dotnet "{{game}}" --frames 720 --seed 5 --screenshot "{{shot}}" --labels > "{{output}}" 2>&1 &
+            SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" --frames 720 --seed 5 --screenshot "{{shot}}" --labels > "{{output}}" 2>&1 &
             pid=$!
             for i in $(seq 1 200); do
               wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
