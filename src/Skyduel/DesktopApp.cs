@@ -18,9 +18,11 @@ static class DesktopApp
     public static void Run(LaunchOptions options)
     {
         var log = new ConsoleLog();
+        var store = PlayerStore.Open(DataFolder.Locate(), log);
+        using var closeStore = store as IDisposable;
         var device = new DesktopServices();
         var world = new World(new WorldServices(
-            new MemoryKeyValueStore(),
+            store,
             options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
             log,
             device));

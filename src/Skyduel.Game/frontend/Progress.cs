@@ -2,7 +2,10 @@ using Skyduel.Platform.Storage;
 
 namespace Skyduel.Game.Frontend;
 
-/// <summary>The rules that tie the stored progress keys together.</summary>
+/// <summary>
+/// The first-run set-up of the stored progress. The other rules that tie the keys together are its neighbours:
+/// <see cref="DayRollover"/>, <see cref="HighScores"/>, <see cref="LevelUnlocking"/> and <see cref="Coins"/>.
+/// </summary>
 public static class Progress
 {
     /// <summary>One-time markers store this when done.</summary>
@@ -12,7 +15,8 @@ public static class Progress
 
     /// <summary>
     /// On a fresh install (or a cleared store): kite 1 and reel 1 owned and selected, level 1 open and chosen,
-    /// the scores at 0 and 500 coins. Runs again only if the marker reads 0 again.
+    /// the scores at 0 and 500 coins. Runs again only if the marker reads 0 again; it is written last, so a game
+    /// stopped halfway through does it all again on the next start.
     /// </summary>
     public static void InitialiseFirstRun(IKeyValueStore store)
     {

@@ -16,7 +16,7 @@ public sealed record HeadlessOptions
     /// <summary>Seconds each frame advances the clock.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
 
-    /// <summary>The store to start with; a fresh empty one when not given.</summary>
+    /// <summary>The store to start with; when not given, a fresh durable one in a temporary folder, deleted with the host.</summary>
     public IKeyValueStore? Store { get; init; }
 
     /// <summary>Runs after the game's boot and before the first scene opens, for example to set stored values.</summary>
@@ -62,7 +62,7 @@ public sealed class HeadlessHost : IDisposable
         var log = new MemoryLog();
         var device = new RecordingPlatformServices();
         var world = new World(new WorldServices(
-            options.Store ?? new MemoryKeyValueStore(),
+            options.Store ?? TemporaryStore.Create(log),
             new SeededRandom(options.Seed),
             log,
             device,

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Window;
 
@@ -13,14 +14,14 @@ public partial class WindowSmokeTests
     public void The_window_shows_the_scene_and_dhil_taps_fly_the_kite_out()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
-        var game = GameAssembly();
+        var game = BuiltProgram.Path("src/Skyduel", "Skyduel");
         var folder = Directory.CreateTempSubdirectory("skyduel-window-");
         var shot = Path.Combine(folder.FullName, "shot.png");
         var output = Path.Combine(folder.FullName, "game.out");
         var script = Path.Combine(folder.FullName, "play.sh");
         File.WriteAllText(script, $$"""
             #!/bin/bash
-            dotnet "{{game}}" --frames 720 --seed 5 --screenshot "{{shot}}" --labels > "{{output}}" 2>&1 &
+            SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" --frames 720 --seed 5 --screenshot "{{shot}}" --labels > "{{output}}" 2>&1 &
             pid=$!
             for i in $(seq 1 200); do
               wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
@@ -58,20 +59,6 @@ public partial class WindowSmokeTests
 
     static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
-
-    static string GameAssembly()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Skyduel.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        var path = Path.Combine(dir.FullName, "src", "Skyduel", "bin", configuration, "net10.0", "Skyduel.dll");
-        Assert.True(File.Exists(path), $"the game is built first: {path}");
-        return path;
-    }
 
     [GeneratedRegex(@"frames: \d+, mean [\d.]+ ms")]
     private static partial Regex FrameReport();

@@ -1,0 +1,120 @@
+using Microsoft.Data.Sqlite;
+using Skyduel.Platform.Services;
+
+namespace Skyduel.Platform.Storage;
+
+/// <summary>
+/// The store in an SQLite file. Every value is read into memory when the file opens, so a read is a dictionary
+/// look-up; every write is committed to the file before it returns, so a game killed at any moment keeps every write
+/// that returned and leaves a file that opens.
+/// <para>
+/// Two copies of the game may use one file at once: each write is its own short transaction and waits its turn.
+/// Each copy keeps the values it read at open and does not see the other's later writes; for each key the last write
+/// to reach the file wins.
+/// </para>
+/// A write that cannot reach the file (a full disk, a lock held too long) still reaches memory, so the run plays on;
+/// the first such failure is logged. Not for use from more than one thread.
+/// </summary>
+public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+{
+    /// <summary>How long a write waits for another copy of the game to finish its own.</summary>
+    public const int DefaultBusyTimeoutSeconds = 5;
+
+    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    readonly SqliteConnection connection;
+    readonly StoreWrite intWrite;
+    readonly StoreWrite stringWrite;
+    readonly ILog log;
+    bool writeFailureLogged;
+
+    SqliteKeyValueStore(string path, SqliteConnection connection, ILog log)
+    {
+        Path = path;
+        this.connection = connection;
+        this.log = log;
+        Load(StoreSchema.ReadInts, reader => ints[reader.GetString(0)] = reader.GetInt32(1));
+        Load(StoreSchema.ReadStrings, reader => strings[reader.GetString(0)] = reader.GetString(1));
+        intWrite = new StoreWrite(connection, StoreSchema.WriteInt, SqliteType.Integer);
+        stringWrite = new StoreWrite(connection, StoreSchema.WriteString, SqliteType.Text);
+    }
+
+    public string Path { get; }
+
+    /// <summary>Opens the file, creating it when missing.</summary>
+    /// <exception cref="SqliteException">The file is not a database, or cannot be opened, created or locked.</exception>
+    /// <exception cref="InvalidDataException">The file is damaged or was saved by a newer game.</exception>
+    /// <exception cref="OverflowException">A stored number is out of range.</exception>
+    public static SqliteKeyValueStore Open(string path, ILog log, int busyTimeoutSeconds = DefaultBusyTimeoutSeconds)
+    {
+        // Without pooling, disposing closes the file at once, so a broken one can be moved aside straight after.
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = busyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            StoreSchema.Prepare(connection);
+            return new SqliteKeyValueStore(path, connection, log);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public int GetInt(string key) => ints.GetValueOrDefault(key);
+
+    public string GetString(string key) => strings.GetValueOrDefault(key) ?? string.Empty;
+
+    public void SetInt(string key, int value)
+    {
+        ints[key] = value;
+        Save(intWrite, key, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        strings[key] = value;
+        Save(stringWrite, key, value);
+    }
+
+    public void Dispose()
+    {
+        intWrite.Dispose();
+        stringWrite.Dispose();
+        connection.Dispose();
+    }
+
+    void Save(StoreWrite write, string key, object value)
+    {
+        try
+        {
+            write.Run(key, value);
+        }
+        catch (SqliteException error)
+        {
+            if (!writeFailureLogged)
+            {
+                writeFailureLogged = true;
+                log.Error($"Could not save '{key}' to {Path} ({error.Message}); the run keeps it in memory, and later writes that fail are not logged again.");
+            }
+        }
+    }
+
+    void Load(string sql, Action<SqliteDataReader> read)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            read(reader);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Runtime.Versioning;
+using Skyduel.Platform.Services;
+using Skyduel.Platform.Storage;
+using Skyduel.Tests.Support;
+
+namespace Skyduel.Tests.Storage;
+
+/// <summary>A store file that cannot be used never stops the game: it is kept aside, or left alone, and the run goes on.</summary>
+public class DamagedStoreTests
+{
+    public static TheoryData<string> Damages => ["garbage", "truncated", "newer format"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_file_that_cannot_be_read_is_kept_aside_unchanged_and_a_fresh_store_starts(string damage)
+    {
+        using var folder = new TempFolder();
+        Damage(folder.StoreFile, damage);
+        var original = File.ReadAllBytes(folder.StoreFile);
+        var log = new MemoryLog();
+
+        var store = PlayerStore.Open(folder.Path, log);
+
+        var fresh = Assert.IsType<SqliteKeyValueStore>(store);
+        Assert.Equal(0, fresh.GetInt("TOTAL_COIN"));
+        var aside = Assert.Single(folder.BrokenFiles());
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Contains(aside, Assert.Single(log.Lines));
+        fresh.SetInt("TOTAL_COIN", 40);
+        fresh.Dispose();
+
+        var quiet = new MemoryLog();
+        using var reopened = Assert.IsType<SqliteKeyValueStore>(PlayerStore.Open(folder.Path, quiet));
+        Assert.Equal(40, reopened.GetInt("TOTAL_COIN"));
+        Assert.Empty(quiet.Lines);
+    }
+
+    [Fact]
+    public void A_file_locked_by_another_program_is_left_alone_and_the_run_keeps_progress_in_memory()
+    {
+        using var folder = new TempFolder();
+        Save(folder.StoreFile, coins: 900);
+        var log = new MemoryLog();
+
+        using (var holder = RawSqlite.Connect(folder.StoreFile))
+        {
+            RawSqlite.Run(holder, "PRAGMA locking_mode = EXCLUSIVE; UPDATE ints SET value = value;");
+            var store = Assert.IsType<MemoryKeyValueStore>(PlayerStore.Open(folder.Path, log, busyTimeoutSeconds: 1));
+            store.SetInt("TOTAL_COIN", 5);
+            Assert.Equal(5, store.GetInt("TOTAL_COIN"));
+        }
+
+        Assert.Contains("locked", Assert.Single(log.Lines));
+        Assert.Empty(folder.BrokenFiles());
+        using var reopened = SqliteKeyValueStore.Open(folder.StoreFile, new MemoryLog());
+        Assert.Equal(900, reopened.GetInt("TOTAL_COIN"));
+    }
+
+    [Fact]
+    public void Where_no_file_can_be_made_the_run_keeps_progress_in_memory_and_says_so_once()
+    {
+        using var folder = new TempFolder();
+        var notAFolder = Path.Combine(folder.Path, "a file");
+        File.WriteAllText(notAFolder, "in the way");
+        var log = new MemoryLog();
+
+        var store = Assert.IsType<MemoryKeyValueStore>(PlayerStore.Open(Path.Combine(notAFolder, "Skyduel"), log));
+
+        store.SetInt("TOTAL_COIN", 500);
+        Assert.Equal(500, store.GetInt("TOTAL_COIN"));
+        Assert.Contains("memory", Assert.Single(log.Lines));
+        Assert.Equal("in the way", File.ReadAllText(notAFolder));
+    }
+
+    [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_read_only_folder_leaves_its_file_alone_and_the_run_keeps_progress_in_memory()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "folder permissions are Unix ones here");
+        Skip.If(Environment.IsPrivilegedProcess, "root writes into read-only folders, so one cannot be made here");
+        using var folder = new TempFolder();
+        Save(folder.StoreFile, coins: 900);
+        var original = File.ReadAllBytes(folder.StoreFile);
+        var log = new MemoryLog();
+
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            Assert.IsType<MemoryKeyValueStore>(PlayerStore.Open(folder.Path, log));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Assert.Contains("memory", Assert.Single(log.Lines));
+        Assert.Equal(original, File.ReadAllBytes(folder.StoreFile));
+        Assert.Empty(folder.BrokenFiles());
+    }
+
+    static void Damage(string path, string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllBytes(path, [.. Enumerable.Range(0, 6000).Select(i => (byte)((i * 37) + 11))]);
+                break;
+            case "truncated":
+                Save(path, coins: 900);
+                var whole = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                break;
+            default:
+                Save(path, coins: 900);
+                RawSqlite.Run(path, "PRAGMA user_version = 2");
+                break;
+        }
+    }
+
+    /// <summary>A healthy file with a balance and enough other values to span several pages.</summary>
+    static void Save(string path, int coins)
+    {
+        using var store = SqliteKeyValueStore.Open(path, new MemoryLog());
+        store.SetInt("TOTAL_COIN", coins);
+        for (int i = 0; i < 200; i++)
+        {
+            store.SetString("note." + i, new string('n', 80));
+        }
+    }
+}
