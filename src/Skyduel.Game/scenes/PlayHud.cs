@@ -98,10 +98,10 @@ public sealed class PlayHud
         Ui.Button(canvas, "Reel_Inc_BT", Anchor.TopRight, new(-16, 186), new(140, 44), Palette.Card, camera.BT_Reel_Inc, "NEXT REEL", shortcut: Key.P, fontSize: 20);
 
         // Hold to turn the kite: press starts the turn, release ends it.
-        var rollLeft = Ui.Button(canvas, "Roll_Left_BT", Anchor.BottomLeft, new(48, -268), new(76, 76), Palette.Jerk, Ignore, icon: icons.RollLeft, shortcut: Key.Q);
+        var rollLeft = Ui.Button(canvas, "Roll_Left_BT", Anchor.BottomLeft, new(48, -268), new(76, 76), Palette.Jerk, onClick: null, icon: icons.RollLeft, shortcut: Key.Q);
         rollLeft.OnPress = roll.Rotate_Left;
         rollLeft.OnRelease = roll.Rotate_Left_STOP;
-        var rollRight = Ui.Button(canvas, "Roll_Right_BT", Anchor.BottomLeft, new(148, -268), new(76, 76), Palette.Jerk, Ignore, icon: icons.RollRight, shortcut: Key.E);
+        var rollRight = Ui.Button(canvas, "Roll_Right_BT", Anchor.BottomLeft, new(148, -268), new(76, 76), Palette.Jerk, onClick: null, icon: icons.RollRight, shortcut: Key.E);
         rollRight.OnPress = roll.Rotate_Right;
         rollRight.OnRelease = roll.Rotate_Right_STOP;
 
@@ -121,8 +121,6 @@ public sealed class PlayHud
             StickDirection = direction,
         };
     }
-
-    static void Ignore() { }
 
     static GameObject Indicator(GameObject canvas, string name, string caption, Color32 colour)
     {

@@ -55,7 +55,7 @@ public static class Ui
 
     /// <summary>A rounded button with an optional caption and icon; the caption is a child label named after the button.</summary>
     public static UiButton Button(GameObject parent, string name, Anchor anchor, Vector2 position, Vector2 size, Color32 color,
-        Action onClick, string? caption = null, Texture2D? icon = null, Key? shortcut = null, float fontSize = 24f)
+        Action? onClick, string? caption = null, Texture2D? icon = null, Key? shortcut = null, float fontSize = 24f)
     {
         var background = Image(parent, name, anchor, position, size, color, MathF.Min(size.X, size.Y) * 0.5f);
         background.RaycastTarget = true;
