@@ -16,6 +16,13 @@ public static class StoreKeys
     public const int KiteCount = 15;
     public const int ReelCount = 11;
 
+    /// <summary>Switches read 0 for on and 1 for off, so a fresh install has everything on.</summary>
+    public const string SOUND = "SOUND";
+    public const string MUSIC = "MUSIC";
+
+    /// <summary>Seconds left before the free-coin offer is enabled again.</summary>
+    public const string FREECOIN_ENABLE_TIME = "FREECOIN_ENABLE_TIME";
+
     /// <summary>"KITE_n_BUY": 1 once kite n (1 to 15) is owned.</summary>
     public static string KiteBought(int kite) => "KITE_" + kite + "_BUY";
 

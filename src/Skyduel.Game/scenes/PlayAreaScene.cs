@@ -40,5 +40,6 @@ public static class PlayAreaScene
 
         var wind = hud.WindLabel.AddComponent<Wind_Script>();
         wind.Wind_Arrow = hud.WindArrow;
+        Sounds.Build(world);
     }
 }
