@@ -1,10 +1,10 @@
-namespace Skyduel.Desktop.Backend;
+namespace Skyduel.Platform.Audio;
 
 /// <summary>
-/// Mixed samples on their way from the game's thread to the audio device's: one writer, one reader, no locks.
-/// Each side only moves its own count on, so neither ever sees the other's half-written data.
+/// Mixed samples on their way from the game's thread to an audio device's own thread: one writer, one reader, no
+/// locks. Each side only moves its own count on, so neither ever sees the other's half-written data.
 /// </summary>
-sealed class SampleRing(int capacity)
+public sealed class SampleRing(int capacity)
 {
     readonly float[] samples = new float[capacity];
     long written;
