@@ -7,8 +7,6 @@ namespace Skyduel.Platform.Audio;
 /// </summary>
 public sealed class AudioMixer(AudioSystem audio, int sampleRate)
 {
-    public int SampleRate { get; } = sampleRate;
-
     /// <summary>Writes the next <paramref name="output"/>.Length samples and moves every playing source on by as much.</summary>
     public void Fill(Span<float> output)
     {
@@ -36,7 +34,7 @@ public sealed class AudioMixer(AudioSystem audio, int sampleRate)
             source.IsPlaying = false;
             return;
         }
-        double step = (double)clip.SampleRate / SampleRate;
+        double step = (double)clip.SampleRate / sampleRate;
         float from = source.MixedGain ?? gain;
         source.MixedGain = gain;
         double position = source.Position;

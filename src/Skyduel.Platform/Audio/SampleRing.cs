@@ -10,8 +10,6 @@ public sealed class SampleRing(int capacity)
     long written;
     long read;
 
-    public int Capacity => samples.Length;
-
     /// <summary>Samples written and not yet read.</summary>
     public int Buffered => (int)(Volatile.Read(ref written) - Volatile.Read(ref read));
 

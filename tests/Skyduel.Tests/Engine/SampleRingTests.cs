@@ -25,14 +25,15 @@ public class SampleRingTests
     public async Task A_writer_and_a_reader_on_two_threads_hand_over_every_sample_once_and_in_order()
     {
         const int total = 200_000;
-        var ring = new SampleRing(256);
+        const int capacity = 256;
+        var ring = new SampleRing(capacity);
         var writer = Task.Run(() =>
         {
             var block = new float[37];
             int next = 0;
             while (next < total)
             {
-                int count = Math.Min(Math.Min(block.Length, ring.Capacity - ring.Buffered), total - next);
+                int count = Math.Min(Math.Min(block.Length, capacity - ring.Buffered), total - next);
                 for (int i = 0; i < count; i++)
                 {
                     block[i] = next + i;
