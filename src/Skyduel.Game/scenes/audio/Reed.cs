@@ -35,8 +35,7 @@ static class Reed
         foreach (var note in Sargam.Parse(sargam))
         {
             float hz = Sargam.Hz(saHz, note.Semitone);
-            bool joined = previous is { } before && before.Step + before.Steps == note.Step;
-            float fromHz = joined ? Sargam.Hz(saHz, previous!.Value.Semitone) : hz;
+            float fromHz = previous is { } before && before.Step + before.Steps == note.Step ? Sargam.Hz(saHz, before.Semitone) : hz;
             Play(tape, voice, start + (note.Step * stepSeconds), note.Steps * stepSeconds, hz, fromHz, loudness, noise);
             previous = note;
         }
