@@ -19,6 +19,7 @@ public sealed class SkyduelGame : IGame
         Playarea.ResetShared();
         FlyingKite.ResetShared();
         Player_Camera.ResetShared();
+        Sound_Manager.ResetShared();
     }
 
     public void Boot(World world) => Progress.InitialiseFirstRun(world.Store);

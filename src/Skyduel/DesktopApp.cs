@@ -14,6 +14,7 @@ static class DesktopApp
     const int Width = 1280;
     const int Height = 720;
     const float ShakeFadePerSecond = 0.5f;
+    const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     public static void Run(LaunchOptions options)
     {
@@ -28,7 +29,7 @@ static class DesktopApp
             device));
         device.View = world.Render;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, "Skyduel");
         try
@@ -41,6 +42,7 @@ static class DesktopApp
             using var scene = new SceneRenderer(gpu);
             var ui = new UiRenderer(gpu, fonts);
             world.Scenes.Loaded += _ => ui.Forget();
+            using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
 
             var game = new SkyduelGame();
             game.ResetSharedState();
@@ -57,6 +59,7 @@ static class DesktopApp
                 RaylibInput.Read(world.Input);
                 float dt = Raylib.GetFrameTime();
                 world.Step(dt);
+                sound?.Pump();
                 world.Render.Shake = MathF.Max(0f, world.Render.Shake - (dt * ShakeFadePerSecond));
 
                 Raylib.BeginDrawing();

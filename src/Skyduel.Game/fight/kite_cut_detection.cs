@@ -90,7 +90,7 @@ public sealed class kite_cut_detection : Behaviour
             if (player.isNewKite)
             {
                 CheckKiteLife();
-                FightSounds.PlayerLost(World);
+                Sound_Manager.Find(World)?.Bhaibhai_Sound();
             }
             return;
         }
@@ -104,7 +104,7 @@ public sealed class kite_cut_detection : Behaviour
             Player_Camera.Health = 100f;
             opponent.KiteCut = true;
             Player_Camera.TotalKite_Cutting += 1;
-            FightSounds.PlayerCut(World);
+            Sound_Manager.Find(World)?.KaipoChe_Sound();
             FlyingKite.KitePatch = 0;
             if (3 * Store.GetInt(StoreKeys.LVL_NO) == Player_Camera.TotalKite_Cutting)
             {
@@ -113,7 +113,7 @@ public sealed class kite_cut_detection : Behaviour
         }
         else
         {
-            FightSounds.PlayerLost(World);
+            Sound_Manager.Find(World)?.Bhaibhai_Sound();
             CheckKiteLife();
         }
     }

@@ -51,6 +51,7 @@ public static class PlayAreaScene
 
         var wind = hud.WindLabel.AddComponent<Wind_Script>();
         wind.Wind_Arrow = hud.WindArrow;
+        Sounds.Build(world);
     }
 
     /// <summary>Each spot with its opponent spawner as first child, switched off until the player's spot is drawn.</summary>

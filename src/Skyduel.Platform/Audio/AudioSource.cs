@@ -19,12 +19,19 @@ public sealed class AudioSource : Component
     public bool IsPlaying { get; internal set; }
 
     /// <summary>Where in the clip playback is, in samples; the mixer moves it on.</summary>
-    public int Cursor { get; internal set; }
+    public int Cursor => (int)Position;
+
+    /// <summary>The playhead in clip samples, with the fraction a clip of another rate leaves between samples.</summary>
+    internal double Position { get; set; }
+
+    /// <summary>The gain the mixer last applied; empty until the mixer first hears this play.</summary>
+    internal float? MixedGain { get; set; }
 
     public void Play()
     {
         IsPlaying = Clip is not null;
-        Cursor = 0;
+        Position = 0;
+        MixedGain = null;
         World.Audio.Played(this);
     }
 

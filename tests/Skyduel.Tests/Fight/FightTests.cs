@@ -70,6 +70,22 @@ public class FightTests
         Assert.Equal(playerWins ? 3 : 2, play.Camera.TotalAvalLife);
     }
 
+    [Theory]
+    [InlineData(0, 8, "Kaipo_Che")]
+    [InlineData(0, 0, "Bhaibhai")]
+    [InlineData(1, 8, null)]
+    [InlineData(1, 0, null)]
+    public void A_won_fight_cries_kai_po_che_and_a_lost_one_bhai_bhai_while_sound_is_on(int soundSwitch, int taps, string? cry)
+    {
+        using var play = Started(prepare: store => store.SetInt(StoreKeys.SOUND, soundSwitch));
+        using var played = new PlayedSounds(play.Host.World.Audio);
+        var opponent = Opponents.First(play);
+        opponent.AI_DhilKhech_Speed = 17f;
+        Fight(play, opponent, taps);
+        var cries = played.Sources.Where(s => s is "Kaipo_Che" or "Bhaibhai").ToList();
+        Assert.Equal(cry is null ? [] : [cry], cries);
+    }
+
     [Fact]
     public void A_fight_holds_both_kites_and_takes_the_players_strength_in_three_steps()
     {

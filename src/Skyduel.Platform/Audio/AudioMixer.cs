@@ -1,0 +1,80 @@
+namespace Skyduel.Platform.Audio;
+
+/// <summary>
+/// Mixes every playing source of a world into one mono buffer for an output device: each clip's samples times its
+/// source's volume and the master volume. Looping sources wrap round; the others end with their clip and stop.
+/// A change of volume glides over one buffer, so switching music by volume makes no click. Makes no garbage.
+/// </summary>
+public sealed class AudioMixer(AudioSystem audio, int sampleRate)
+{
+    /// <summary>Writes the next <paramref name="output"/>.Length samples and moves every playing source on by as much.</summary>
+    public void Fill(Span<float> output)
+    {
+        output.Clear();
+        float master = audio.MasterVolume;
+        foreach (var source in audio.Sources)
+        {
+            if (source.IsPlaying && source.Clip is { } clip)
+            {
+                Mix(source, clip, source.Volume * master, output);
+            }
+        }
+        for (int i = 0; i < output.Length; i++)
+        {
+            output[i] = Math.Clamp(output[i], -1f, 1f);
+        }
+    }
+
+    void Mix(AudioSource source, AudioClip clip, float gain, Span<float> output)
+    {
+        var samples = clip.Samples;
+        int length = samples.Length;
+        if (length == 0)
+        {
+            source.IsPlaying = false;
+            return;
+        }
+        double step = (double)clip.SampleRate / sampleRate;
+        float from = source.MixedGain ?? gain;
+        source.MixedGain = gain;
+        double position = source.Position;
+        if (from == 0f && gain == 0f)
+        {
+            // Silent, but a silent source keeps its place in the music as a heard one would.
+            position += step * output.Length;
+        }
+        else
+        {
+            float slope = (gain - from) / output.Length;
+            for (int i = 0; i < output.Length; i++)
+            {
+                if (position >= length)
+                {
+                    if (!source.Loop)
+                    {
+                        break;
+                    }
+                    position -= length;
+                }
+                int at = (int)position;
+                int next = at + 1 < length ? at + 1 : source.Loop ? 0 : at;
+                float fraction = (float)(position - at);
+                float sample = samples[at] + ((samples[next] - samples[at]) * fraction);
+                output[i] += sample * (from + (slope * i));
+                position += step;
+            }
+        }
+        if (position >= length)
+        {
+            if (source.Loop)
+            {
+                position %= length;
+            }
+            else
+            {
+                source.IsPlaying = false;
+            }
+        }
+        source.Position = position;
+    }
+}
