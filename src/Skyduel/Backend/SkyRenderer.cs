@@ -35,10 +35,10 @@ sealed class SkyRenderer : IDisposable
 
     public void Draw(EngineMaterial sky, RenderSettings settings, Vector3 cameraRaylib)
     {
-        Raylib.SetShaderValue(shader, zenith, ToVector(sky.Color), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, horizon, ToVector(sky.SecondColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, zenith, SurfaceShader.ToVector(sky.Color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, horizon, SurfaceShader.ToVector(sky.SecondColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, toSun, -Space.ToRaylib(settings.SunDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, sunColor, ToVector(settings.SunColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunColor, SurfaceShader.ToVector(settings.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, turn, sky.GetFloat("_Rotation") * MathF.PI / 180f, ShaderUniformDataType.Float);
         Rlgl.DisableDepthMask();
         Rlgl.DisableDepthTest();
@@ -47,8 +47,6 @@ sealed class SkyRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
-
-    static Vector3 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     public void Dispose()
     {

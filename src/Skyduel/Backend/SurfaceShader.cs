@@ -57,7 +57,8 @@ sealed class SurfaceShader : IDisposable
         Raylib.SetShaderValue(Shader, lit, isLit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    static Vector3 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+    /// <summary>A colour as a shader's vec3, each channel 0 to 1.</summary>
+    public static Vector3 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     public unsafe void Dispose()
     {
