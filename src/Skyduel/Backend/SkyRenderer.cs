@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Rendering;
 using EngineMaterial = Skyduel.Platform.Rendering.Material;
 
