@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyduel.Game.Content.Art;
 using Skyduel.Game.Fight;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;

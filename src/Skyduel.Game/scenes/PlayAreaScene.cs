@@ -1,3 +1,4 @@
+using Skyduel.Game.Content.Art;
 using Skyduel.Game.Fight;
 using Skyduel.Game.Flight;
 using Skyduel.Game.Scenery;

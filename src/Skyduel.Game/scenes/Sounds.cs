@@ -1,5 +1,5 @@
+using Skyduel.Game.Content.Audio;
 using Skyduel.Game.Match;
-using Skyduel.Game.Scenes.Audio;
 using Skyduel.Platform;
 using Skyduel.Platform.Audio;
 using Skyduel.Platform.Objects;

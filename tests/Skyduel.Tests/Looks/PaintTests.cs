@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyduel.Game.Scenes;
+using Skyduel.Game.Content.Art;
 using Skyduel.Platform.Mathematics;
 
 namespace Skyduel.Tests.Looks;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyduel.Game.Flight;
-using Skyduel.Game.Scenes;
+using Skyduel.Game.Content.Art;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Rendering;
 

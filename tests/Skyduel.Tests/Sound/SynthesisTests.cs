@@ -1,4 +1,4 @@
-using Skyduel.Game.Scenes.Audio;
+using Skyduel.Game.Content.Audio;
 
 namespace Skyduel.Tests.Sound;
 

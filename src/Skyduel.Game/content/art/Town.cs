@@ -1,0 +1,178 @@
+using System.Numerics;
+using Skyduel.Game.Flight;
+using Skyduel.Platform;
+using Skyduel.Platform.Mathematics;
+using Skyduel.Platform.Objects;
+using Skyduel.Platform.Physics;
+using Skyduel.Platform.Rendering;
+
+namespace Skyduel.Game.Content.Art;
+
+/// <summary>
+/// The festival town the kites fly over: flat-roofed houses in bright colours around the player's rooftop,
+/// the ground below them, far hills on the horizon and the sky.
+/// </summary>
+public static class Town
+{
+    /// <summary>World height of the ground; kites below about -17 are steered back up.</summary>
+    public const float GroundLevel = -20f;
+
+    static readonly Color32[] WallColours =
+    [
+        new(238, 150, 170), new(245, 205, 110), new(110, 200, 190), new(240, 236, 226), new(236, 150, 90),
+        new(160, 190, 240), new(200, 160, 220), new(170, 220, 140), new(250, 180, 140), new(225, 215, 180),
+    ];
+
+    static readonly Color32[] RoofColours = [new(168, 160, 150), new(190, 120, 90), new(150, 150, 160), new(200, 190, 170)];
+
+    /// <summary>Builds the town with a flat roof just under each of <paramref name="rooftops"/>, where kites are flown from.</summary>
+    public static void Build(World world, IReadOnlyList<Vector3> rooftops)
+    {
+        world.Render.Skybox = new Material("Sky")
+        {
+            Shader = Shaders.Sky,
+            Color = new Color32(52, 118, 212),
+            SecondColor = new Color32(206, 226, 246),
+        };
+        world.Render.SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
+        world.Render.FogColor = new Color32(206, 222, 240);
+        world.Render.Ambient = new Color32(150, 152, 168);
+        world.Render.SunColor = new Color32(255, 240, 215);
+
+        var town = world.Create("Town");
+        Ground(world, town);
+        Houses(world, town, rooftops);
+        Hills(world, town);
+    }
+
+    static void Ground(World world, GameObject town)
+    {
+        var ground = world.Create("Ground", town);
+        ground.Tag = FlyingKite.GroundTag;
+        ground.Transform.LocalPosition = new Vector3(0f, GroundLevel, 0f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, -0.5f, 0f);
+        box.Size = new Vector3(3000f, 1f, 3000f);
+
+        var mesh = new MeshBuilder();
+        float half = 1500f;
+        float tiles = 150f;
+        mesh.AddQuad(new(-half, 0, -half), new(-half, 0, half), new(half, 0, half), new(half, 0, -half),
+            new(0, 0), new(0, tiles), new(tiles, tiles), new(tiles, 0));
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.Build("Ground");
+        renderer.SharedMaterials = [new Material("Ground") { Texture = GroundTexture() }];
+    }
+
+    static Texture2D GroundTexture()
+    {
+        var texture = new Texture2D("Ground_Dust", 64, 64);
+        var noise = new Random(11);
+        for (int i = 0; i < texture.Pixels.Length; i++)
+        {
+            int shade = noise.Next(-14, 15);
+            texture.Pixels[i] = new Color32((byte)(150 + shade), (byte)(140 + shade), (byte)(108 + shade));
+        }
+        texture.Changed();
+        return texture;
+    }
+
+    /// <summary>Houses on a street grid, one mesh a street, and the flyers' houses under their rooftops.</summary>
+    static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
+    {
+        var layout = new Random(2024);
+        const float cell = 16f;
+        const float clearance = 14f;
+        for (int gz = -5; gz <= 28; gz++)
+        {
+            var street = new MeshBuilder();
+            for (int gx = -12; gx <= 12; gx++)
+            {
+                var centre = new Vector3(
+                    (gx * cell) + (float)((layout.NextDouble() * 3) - 1.5),
+                    -1.5f - (float)(layout.NextDouble() * 11),
+                    (gz * cell) + (float)((layout.NextDouble() * 3) - 1.5));
+                var footprint = new Vector2(9f + (float)(layout.NextDouble() * 4), 9f + (float)(layout.NextDouble() * 4));
+                bool yard = layout.NextDouble() < 0.12;
+                if (yard || rooftops.Any(r => MathF.Abs(r.X - centre.X) < clearance && MathF.Abs(r.Z - centre.Z) < clearance))
+                {
+                    continue;
+                }
+                House(street, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12, withTank: true);
+            }
+            AddRenderer(world, town, "Street_" + gz, street);
+        }
+        var flyers = new MeshBuilder();
+        foreach (var rooftop in rooftops)
+        {
+            // No water tank on a flyer's roof: it would stand right in front of the view.
+            House(flyers, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true, withTank: false);
+        }
+        AddRenderer(world, town, "Flyers_Houses", flyers);
+    }
+
+    static void House(MeshBuilder mesh, Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows, bool withTank)
+    {
+        float height = roofCentre.Y - GroundLevel;
+        var wall = WallColours[layout.Next(WallColours.Length)];
+        mesh.Color = wall;
+        mesh.AddBox(new Vector3(roofCentre.X, GroundLevel + (height * 0.5f), roofCentre.Z), new Vector3(footprint.X, height, footprint.Y));
+
+        // Windows: darker panes on the two faces a player sees most.
+        mesh.Color = new Color32(60, 70, 90);
+        for (float y = roofCentre.Y - 2.2f; withWindows && y > GroundLevel + 1.5f; y -= 3.2f)
+        {
+            for (float x = -footprint.X * 0.5f + 1.6f; x < footprint.X * 0.5f - 1f; x += 2.6f)
+            {
+                var front = new Vector3(roofCentre.X + x, y, roofCentre.Z - (footprint.Y * 0.5f) - 0.02f);
+                mesh.AddQuad(front + new Vector3(0, -0.7f, 0), front + new Vector3(0, 0.7f, 0), front + new Vector3(1f, 0.7f, 0), front + new Vector3(1f, -0.7f, 0));
+            }
+        }
+
+        // Roof slab and a low parapet round it.
+        mesh.Color = RoofColours[layout.Next(RoofColours.Length)];
+        mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f));
+        mesh.Color = Color32.Lerp(wall, Color32.White, 0.35f);
+        float hx = footprint.X * 0.5f;
+        float hz = footprint.Y * 0.5f;
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f));
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f));
+        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
+        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
+
+        if (withTank && layout.NextDouble() < 0.45)
+        {
+            // A water tank on a stand.
+            mesh.Color = layout.NextDouble() < 0.5 ? new Color32(40, 40, 44) : new Color32(230, 230, 220);
+            var tank = roofCentre + new Vector3((float)(layout.NextDouble() * footprint.X * 0.5f - footprint.X * 0.25f), 1.4f, hz * 0.4f);
+            mesh.AddBox(tank, new Vector3(1.6f, 1.6f, 1.6f));
+        }
+    }
+
+    static void Hills(World world, GameObject town)
+    {
+        var mesh = new MeshBuilder();
+        var shapes = new Random(5);
+        for (int i = 0; i < 48; i++)
+        {
+            float a0 = i * MathF.Tau / 48f;
+            float a1 = (i + 1) * MathF.Tau / 48f;
+            float r = 1100f;
+            float peak = 60f + (float)(shapes.NextDouble() * 110);
+            float mid = (a0 + a1) * 0.5f;
+            mesh.Color = Color32.Lerp(new Color32(120, 140, 150), new Color32(150, 165, 175), (float)shapes.NextDouble());
+            var left = new Vector3(MathF.Sin(a0) * r, GroundLevel, MathF.Cos(a0) * r);
+            var right = new Vector3(MathF.Sin(a1) * r, GroundLevel, MathF.Cos(a1) * r);
+            var top = new Vector3(MathF.Sin(mid) * r * 1.02f, GroundLevel + peak, MathF.Cos(mid) * r * 1.02f);
+            mesh.AddTriangleFace(left, top, right, new(0, 1), new(0.5f, 0), new(1, 1));
+        }
+        AddRenderer(world, town, "Hills", mesh);
+    }
+
+    static void AddRenderer(World world, GameObject parent, string name, MeshBuilder mesh)
+    {
+        var renderer = world.Create(name, parent).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.Build(name);
+        renderer.SharedMaterials = [new Material(name)];
+    }
+}

@@ -1,7 +1,0 @@
-namespace Skyduel.Game.Scenes.Audio;
-
-/// <summary>Something that turns a stream of samples into another, one sample at a time.</summary>
-interface ISampleFilter
-{
-    float Next(float input);
-}
