@@ -21,6 +21,7 @@ public sealed class World
         Random = services.Random;
         Log = services.Log;
         Services = services.Platform;
+        Ads = services.Ads ?? new RecordingAdvertising();
         Time = new Clock();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
@@ -48,6 +49,9 @@ public sealed class World
     public IRandomSource Random { get; }
     public ILog Log { get; }
     public IPlatformServices Services { get; }
+
+    /// <summary>The advertising network; a program may put its own in place before the first scene opens.</summary>
+    public IAdvertising Ads { get; set; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and plays on.</summary>
     public bool ThrowOnCallbackError { get; }

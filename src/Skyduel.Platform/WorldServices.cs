@@ -9,4 +9,5 @@ public sealed record WorldServices(
     IRandomSource Random,
     ILog Log,
     IPlatformServices Platform,
-    bool ThrowOnCallbackError = false);
+    bool ThrowOnCallbackError = false,
+    IAdvertising? Ads = null);
