@@ -24,12 +24,12 @@ public static class PlayerStore
         catch (SqliteException error) when (IsLocked(error))
         {
             // A locked file is in use, not broken: moving it would hide the player's progress from the next start.
-            log.Warning($"Saved progress at {path} is locked by another program ({error.Message}); it is left as it is, and this run keeps progress in memory only.");
+            log.Warning($"Saved progress at {path} is locked by another program ({LogText.OneLine(error.Message)}); it is left as it is, and this run keeps progress in memory only.");
             return new MemoryKeyValueStore();
         }
         catch (Exception error) when (CannotUse(error))
         {
-            return StartAfresh(path, log, busyTimeoutSeconds, error.Message);
+            return StartAfresh(path, log, busyTimeoutSeconds, LogText.OneLine(error.Message));
         }
     }
 
@@ -48,7 +48,7 @@ public static class PlayerStore
         }
         catch (Exception error) when (CannotUse(error))
         {
-            log.Error($"Saved progress at {path} could not be read ({problem}); it was moved to {aside}, but no fresh store could be made ({error.Message}), so this run keeps progress in memory only.");
+            log.Error($"Saved progress at {path} could not be read ({problem}); it was moved to {aside}, but no fresh store could be made ({LogText.OneLine(error.Message)}), so this run keeps progress in memory only.");
             return new MemoryKeyValueStore();
         }
     }

@@ -102,7 +102,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (!writeFailureLogged)
             {
                 writeFailureLogged = true;
-                log.Error($"Could not save '{key}' to {Path} ({error.Message}); the run keeps it in memory, and later writes that fail are not logged again.");
+                log.Error($"Could not save '{key}' to {Path} ({LogText.OneLine(error.Message)}); the run keeps it in memory, and later writes that fail are not logged again.");
             }
         }
     }

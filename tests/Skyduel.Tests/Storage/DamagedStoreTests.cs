@@ -8,7 +8,7 @@ namespace Skyduel.Tests.Storage;
 /// <summary>A store file that cannot be used never stops the game: it is kept aside, or left alone, and the run goes on.</summary>
 public class DamagedStoreTests
 {
-    public static TheoryData<string> Damages => ["garbage", "truncated", "newer format"];
+    public static TheoryData<string> Damages => ["garbage", "truncated", "damaged page", "newer format"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -25,7 +25,10 @@ public class DamagedStoreTests
         Assert.Equal(0, fresh.GetInt("TOTAL_COIN"));
         var aside = Assert.Single(folder.BrokenFiles());
         Assert.Equal(original, File.ReadAllBytes(aside));
-        Assert.Contains(aside, Assert.Single(log.Lines));
+        string line = Assert.Single(log.Lines);
+        Assert.Contains(aside, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
         fresh.SetInt("TOTAL_COIN", 40);
         fresh.Dispose();
 
@@ -110,12 +113,24 @@ public class DamagedStoreTests
                 var whole = File.ReadAllBytes(path);
                 File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
                 break;
+            case "damaged page":
+                // Scribbled over the start of the texts' top page: SQLite's check finds many faults and reports
+                // them in one message, one fault a line.
+                Save(path, coins: 900);
+                using (var file = File.OpenWrite(path))
+                {
+                    file.Position = (2 * PageSize(path)) + 8;
+                    file.Write([.. Enumerable.Repeat((byte)0xEE, 40)]);
+                }
+                break;
             default:
                 Save(path, coins: 900);
                 RawSqlite.Run(path, "PRAGMA user_version = 2");
                 break;
         }
     }
+
+    static long PageSize(string path) => (long)RawSqlite.Run(path, "PRAGMA page_size")!;
 
     /// <summary>A healthy file with a balance and enough other values to span several pages.</summary>
     static void Save(string path, int coins)
