@@ -57,5 +57,5 @@ public static class PlayerStore
         error.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;
 
     static bool CannotUse(Exception error) =>
-        error is SqliteException or InvalidDataException or OverflowException or IOException or UnauthorizedAccessException;
+        error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
 }

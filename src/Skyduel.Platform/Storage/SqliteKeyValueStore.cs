@@ -33,8 +33,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Path = path;
         this.connection = connection;
         this.log = log;
-        Load(StoreSchema.ReadInts, reader => ints[reader.GetString(0)] = reader.GetInt32(1));
-        Load(StoreSchema.ReadStrings, reader => strings[reader.GetString(0)] = reader.GetString(1));
+        Load(StoreSchema.ReadInts, ints, StoredValue.IsInt, "a whole number that fits in 32 bits", "0");
+        Load(StoreSchema.ReadStrings, strings, StoredValue.IsText, "a text", "the empty text");
         intWrite = new StoreWrite(connection, StoreSchema.WriteInt, SqliteType.Integer);
         stringWrite = new StoreWrite(connection, StoreSchema.WriteString, SqliteType.Text);
     }
@@ -44,7 +44,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Opens the file, creating it when missing.</summary>
     /// <exception cref="SqliteException">The file is not a database, or cannot be opened, created or locked.</exception>
     /// <exception cref="InvalidDataException">The file is damaged or was saved by a newer game.</exception>
-    /// <exception cref="OverflowException">A stored number is out of range.</exception>
     public static SqliteKeyValueStore Open(string path, ILog log, int busyTimeoutSeconds = DefaultBusyTimeoutSeconds)
     {
         // Without pooling, disposing closes the file at once, so a broken one can be moved aside straight after.
@@ -107,14 +106,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    void Load(string sql, Action<SqliteDataReader> read)
+    delegate bool Reading<T>(object stored, out T value);
+
+    /// <summary>
+    /// Reads one kind of value into memory. A value that is not of its kind reads as the kind's default, as a key
+    /// never written does, and is left in the file until the game writes that key; the rest of the file still counts.
+    /// </summary>
+    void Load<T>(string sql, Dictionary<string, T> values, Reading<T> read, string kind, string fallback)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            read(reader);
+            string key = reader.GetString(0);
+            object stored = reader.GetValue(1);
+            if (read(stored, out T value))
+            {
+                values[key] = value;
+            }
+            else
+            {
+                log.Warning($"Saved progress at {Path}: {LogText.Quoted(key)} holds {StoredValue.Describe(stored)}, which is not {kind}, so it reads as {fallback} until the game saves it again.");
+            }
         }
     }
 }
