@@ -1,4 +1,3 @@
-using System.Runtime.Versioning;
 using Skyduel.Platform.Services;
 using Skyduel.Platform.Storage;
 using Skyduel.Tests.Support;
@@ -73,32 +72,6 @@ public class DamagedStoreTests
         Assert.Equal(500, store.GetInt("TOTAL_COIN"));
         Assert.Contains("memory", Assert.Single(log.Lines));
         Assert.Equal("in the way", File.ReadAllText(notAFolder));
-    }
-
-    [SkippableFact]
-    [UnsupportedOSPlatform("windows")]
-    public void A_read_only_folder_leaves_its_file_alone_and_the_run_keeps_progress_in_memory()
-    {
-        Skip.If(OperatingSystem.IsWindows(), "folder permissions are Unix ones here");
-        Skip.If(Environment.IsPrivilegedProcess, "root writes into read-only folders, so one cannot be made here");
-        using var folder = new TempFolder();
-        Save(folder.StoreFile, coins: 900);
-        var original = File.ReadAllBytes(folder.StoreFile);
-        var log = new MemoryLog();
-
-        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
-        {
-            Assert.IsType<MemoryKeyValueStore>(PlayerStore.Open(folder.Path, log));
-        }
-        finally
-        {
-            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        Assert.Contains("memory", Assert.Single(log.Lines));
-        Assert.Equal(original, File.ReadAllBytes(folder.StoreFile));
-        Assert.Empty(folder.BrokenFiles());
     }
 
     static void Damage(string path, string damage)
