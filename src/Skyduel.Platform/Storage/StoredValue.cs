@@ -27,6 +27,7 @@ static class StoredValue
         long whole => "the whole number " + whole.ToString(CultureInfo.InvariantCulture),
         double real => "the real number " + real.ToString("R", CultureInfo.InvariantCulture),
         string text => "the text " + LogText.Quoted(text),
+        byte[] { Length: 1 } => "1 byte of binary data",
         byte[] bytes => bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes of binary data",
         _ => "no value",
     };

@@ -17,6 +17,7 @@ public class UnreadableValueTests
         { "ints", "Selected_Reel", "1e20", "the real number 1E+20" },
         { "ints", "MUSIC", "'off'", "the text \"off\"" },
         { "strings", "ACCEPT_DAY", "x'00ff'", "2 bytes of binary data" },
+        { "strings", "User_Mobile_Store", "x'41'", "1 byte of binary data" },
     };
 
     [Theory]
