@@ -69,9 +69,11 @@ public sealed class Texture_Change : Behaviour
         }
     }
 
+    /// <summary>Puts design n into the slot; 0, what an unset selection reads, stands for the first design.</summary>
     void Apply(int design)
     {
-        if (surface is null || design < 1 || design > New_Matirial.Length)
+        int entry = design == 0 ? 0 : design - 1;
+        if (surface is null || entry < 0 || entry >= New_Matirial.Length)
         {
             return;
         }
@@ -80,7 +82,7 @@ public sealed class Texture_Change : Behaviour
         {
             return;
         }
-        mats[POS] = New_Matirial[design - 1];
+        mats[POS] = New_Matirial[entry];
         surface.SharedMaterials = mats;
     }
 }

@@ -13,7 +13,8 @@ namespace Skyduel.Platform.Storage;
 /// to reach the file wins.
 /// </para>
 /// A write that cannot reach the file (a full disk, a lock held too long) still reaches memory, so the run plays on;
-/// the first such failure is logged. Not for use from more than one thread.
+/// the first such failure is logged. A file opened read-only keeps every write in memory alone. Not for use from more
+/// than one thread.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -28,38 +29,57 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     readonly ILog log;
     bool writeFailureLogged;
 
-    SqliteKeyValueStore(string path, SqliteConnection connection, ILog log)
+    SqliteKeyValueStore(string path, SqliteConnection connection, bool readOnly, ILog log)
     {
         Path = path;
+        IsReadOnly = readOnly;
         this.connection = connection;
         this.log = log;
-        Load(StoreSchema.ReadInts, reader => ints[reader.GetString(0)] = reader.GetInt32(1));
-        Load(StoreSchema.ReadStrings, reader => strings[reader.GetString(0)] = reader.GetString(1));
+        Load(StoreSchema.ReadInts, ints, StoredValue.IsInt, "a whole number that fits in 32 bits", "0");
+        Load(StoreSchema.ReadStrings, strings, StoredValue.IsText, "a text", "the empty text");
         intWrite = new StoreWrite(connection, StoreSchema.WriteInt, SqliteType.Integer);
         stringWrite = new StoreWrite(connection, StoreSchema.WriteString, SqliteType.Text);
     }
 
     public string Path { get; }
 
-    /// <summary>Opens the file, creating it when missing.</summary>
+    /// <summary>The file could be read but not written: every write stays in memory, and none is tried.</summary>
+    public bool IsReadOnly { get; }
+
+    /// <summary>Opens the file, creating it when missing; a file that is itself write-protected opens read-only.</summary>
     /// <exception cref="SqliteException">The file is not a database, or cannot be opened, created or locked.</exception>
     /// <exception cref="InvalidDataException">The file is damaged or was saved by a newer game.</exception>
-    /// <exception cref="OverflowException">A stored number is out of range.</exception>
-    public static SqliteKeyValueStore Open(string path, ILog log, int busyTimeoutSeconds = DefaultBusyTimeoutSeconds)
+    public static SqliteKeyValueStore Open(string path, ILog log, int busyTimeoutSeconds = DefaultBusyTimeoutSeconds) =>
+        Open(path, path, SqliteOpenMode.ReadWriteCreate, log, busyTimeoutSeconds);
+
+    /// <summary>Opens an existing file for reading only, for a folder this run cannot write.</summary>
+    /// <exception cref="SqliteException">The file is not a database, or cannot be opened.</exception>
+    /// <exception cref="InvalidDataException">The file is damaged or was saved by a newer game.</exception>
+    public static SqliteKeyValueStore OpenReadOnly(string path, ILog log)
+    {
+        // A written-ahead file is read through an index kept in a file beside it, which such a folder cannot take.
+        // With no log left beside it, the file alone holds every value, so SQLite may read it as one that does not
+        // change and needs no index; a log left over holds the last values, and is read with the index it came with.
+        string source = File.Exists(path + "-wal") ? path : StoreFileUri.Immutable(path);
+        return Open(source, path, SqliteOpenMode.ReadOnly, log, DefaultBusyTimeoutSeconds);
+    }
+
+    static SqliteKeyValueStore Open(string source, string path, SqliteOpenMode mode, ILog log, int busyTimeoutSeconds)
     {
         // Without pooling, disposing closes the file at once, so a broken one can be moved aside straight after.
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = source,
+            Mode = mode,
             Pooling = false,
             DefaultTimeout = busyTimeoutSeconds,
         }.ToString());
         try
         {
             connection.Open();
-            StoreSchema.Prepare(connection);
-            return new SqliteKeyValueStore(path, connection, log);
+            bool readOnly = SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+            StoreSchema.Prepare(connection, readOnly);
+            return new SqliteKeyValueStore(path, connection, readOnly, log);
         }
         catch
         {
@@ -93,6 +113,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     void Save(StoreWrite write, string key, object value)
     {
+        if (IsReadOnly)
+        {
+            return;
+        }
         try
         {
             write.Run(key, value);
@@ -102,19 +126,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (!writeFailureLogged)
             {
                 writeFailureLogged = true;
-                log.Error($"Could not save '{key}' to {Path} ({error.Message}); the run keeps it in memory, and later writes that fail are not logged again.");
+                log.Error($"Could not save '{key}' to {Path} ({LogText.OneLine(error.Message)}); the run keeps it in memory, and later writes that fail are not logged again.");
             }
         }
     }
 
-    void Load(string sql, Action<SqliteDataReader> read)
+    delegate bool Reading<T>(object stored, out T value);
+
+    /// <summary>
+    /// Reads one kind of value into memory. A value that is not of its kind reads as the kind's default, as a key
+    /// never written does, and is left in the file until the game writes that key; the rest of the file still counts.
+    /// </summary>
+    void Load<T>(string sql, Dictionary<string, T> values, Reading<T> read, string kind, string fallback)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            read(reader);
+            string key = reader.GetString(0);
+            object stored = reader.GetValue(1);
+            if (read(stored, out T value))
+            {
+                values[key] = value;
+            }
+            else
+            {
+                log.Warning($"Saved progress at {Path}: {LogText.Quoted(key)} holds {StoredValue.Describe(stored)}, which is not {kind}, so it reads as {fallback} until the game saves it again.");
+            }
         }
     }
 }

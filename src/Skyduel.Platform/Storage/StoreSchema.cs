@@ -29,12 +29,15 @@ static class StoreSchema
         COMMIT;
         """;
 
-    /// <summary>Sets the file up for durable writes and creates its tables when it is new.</summary>
+    /// <summary>Sets the file up for durable writes and creates its tables when it is new; only checks one read-only.</summary>
     /// <exception cref="SqliteException">The file is not a database, or cannot be opened or locked.</exception>
     /// <exception cref="InvalidDataException">The file is damaged or was saved by a newer game.</exception>
-    public static void Prepare(SqliteConnection connection)
+    public static void Prepare(SqliteConnection connection, bool readOnly)
     {
-        Execute(connection, Settings);
+        if (!readOnly)
+        {
+            Execute(connection, Settings);
+        }
         var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
         if (check != "ok")
         {

@@ -72,6 +72,44 @@ public class KiteAppearanceTests
         Assert.Equal("Kite_6", body.SharedMaterials[0].Name);
     }
 
+    [Fact]
+    public void A_stored_design_0_gives_the_players_kite_and_reel_their_first_designs_and_the_reel_again_after_half_a_second()
+    {
+        using var play = PlayArea.Start(store =>
+        {
+            store.SetInt(StoreKeys.Selected_Kite, 0);
+            store.SetInt(StoreKeys.Selected_Reel, 0);
+        });
+        var looks = new List<Texture_Change>();
+        play.Host.World.Objects.FindComponents(looks, includeInactive: true);
+        var kite = Assert.Single(looks, c => c.Player_Kite);
+        var reel = looks.Where(c => c.Reel).ToList();
+        Assert.NotEmpty(reel);
+
+        // Another design in every slot first, so that only putting the first design there passes.
+        Intrude([kite, .. reel]);
+        play.Frames(1);
+        Assert.All([kite, .. reel], ShowsFirstDesign);
+        Intrude(reel);
+        play.Frames(35);
+        Assert.All(reel, ShowsFirstDesign);
+    }
+
+    // The scrolling wound string makes the spool's materials its own copies; a copy keeps its design's picture.
+    static void ShowsFirstDesign(Texture_Change looks) =>
+        Assert.Same(looks.New_Matirial[0].Texture, looks.GetComponent<MeshRenderer>()!.SharedMaterials[looks.POS].Texture);
+
+    static void Intrude(IEnumerable<Texture_Change> parts)
+    {
+        foreach (var looks in parts)
+        {
+            var renderer = looks.GetComponent<MeshRenderer>()!;
+            Material[] materials = [.. renderer.SharedMaterials];
+            materials[looks.POS] = looks.New_Matirial[^1];
+            renderer.SharedMaterials = materials;
+        }
+    }
+
     [Theory]
     [InlineData(1, 0.1f, -5.6f)]
     [InlineData(8, 0.1f, -5.6f)]

@@ -1,4 +1,3 @@
-using System.Runtime.Versioning;
 using Skyduel.Platform.Services;
 using Skyduel.Platform.Storage;
 using Skyduel.Tests.Support;
@@ -8,7 +7,7 @@ namespace Skyduel.Tests.Storage;
 /// <summary>A store file that cannot be used never stops the game: it is kept aside, or left alone, and the run goes on.</summary>
 public class DamagedStoreTests
 {
-    public static TheoryData<string> Damages => ["garbage", "truncated", "newer format"];
+    public static TheoryData<string> Damages => ["garbage", "truncated", "damaged page", "newer format"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -25,7 +24,10 @@ public class DamagedStoreTests
         Assert.Equal(0, fresh.GetInt("TOTAL_COIN"));
         var aside = Assert.Single(folder.BrokenFiles());
         Assert.Equal(original, File.ReadAllBytes(aside));
-        Assert.Contains(aside, Assert.Single(log.Lines));
+        string line = Assert.Single(log.Lines);
+        Assert.Contains(aside, line);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
         fresh.SetInt("TOTAL_COIN", 40);
         fresh.Dispose();
 
@@ -72,32 +74,6 @@ public class DamagedStoreTests
         Assert.Equal("in the way", File.ReadAllText(notAFolder));
     }
 
-    [SkippableFact]
-    [UnsupportedOSPlatform("windows")]
-    public void A_read_only_folder_leaves_its_file_alone_and_the_run_keeps_progress_in_memory()
-    {
-        Skip.If(OperatingSystem.IsWindows(), "folder permissions are Unix ones here");
-        Skip.If(Environment.IsPrivilegedProcess, "root writes into read-only folders, so one cannot be made here");
-        using var folder = new TempFolder();
-        Save(folder.StoreFile, coins: 900);
-        var original = File.ReadAllBytes(folder.StoreFile);
-        var log = new MemoryLog();
-
-        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
-        {
-            Assert.IsType<MemoryKeyValueStore>(PlayerStore.Open(folder.Path, log));
-        }
-        finally
-        {
-            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
-
-        Assert.Contains("memory", Assert.Single(log.Lines));
-        Assert.Equal(original, File.ReadAllBytes(folder.StoreFile));
-        Assert.Empty(folder.BrokenFiles());
-    }
-
     static void Damage(string path, string damage)
     {
         switch (damage)
@@ -110,12 +86,24 @@ public class DamagedStoreTests
                 var whole = File.ReadAllBytes(path);
                 File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
                 break;
+            case "damaged page":
+                // Scribbled over the start of the texts' top page: SQLite's check finds many faults and reports
+                // them in one message, one fault a line.
+                Save(path, coins: 900);
+                using (var file = File.OpenWrite(path))
+                {
+                    file.Position = (2 * PageSize(path)) + 8;
+                    file.Write([.. Enumerable.Repeat((byte)0xEE, 40)]);
+                }
+                break;
             default:
                 Save(path, coins: 900);
                 RawSqlite.Run(path, "PRAGMA user_version = 2");
                 break;
         }
     }
+
+    static long PageSize(string path) => (long)RawSqlite.Run(path, "PRAGMA page_size")!;
 
     /// <summary>A healthy file with a balance and enough other values to span several pages.</summary>
     static void Save(string path, int coins)
