@@ -188,6 +188,20 @@ public class GoogleSignInTests
         Assert.Empty(rig.Opened);
     }
 
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{}")]
+    [InlineData("{\"client_id\":\"another.apps.googleusercontent.com\",\"refresh_token\":\"1//theirs\"}")]
+    public async Task A_kept_file_that_is_unreadable_or_for_another_client_is_not_used(string contents)
+    {
+        await using var rig = await SignInRig.StartAsync();
+        await File.WriteAllTextAsync(rig.TokenFile, contents);
+        var result = await rig.EndAsync(rig.Service.SignInSilently());
+        Assert.Equal(SignInStatusCode.SignInRequired, Assert.Single(result.Errors).Status);
+        Assert.Empty(rig.Google.TokenRequests);
+        Assert.Equal(contents.Contains("theirs", StringComparison.Ordinal), File.Exists(rig.TokenFile));
+    }
+
     [Fact]
     public async Task A_silent_sign_in_with_a_withdrawn_token_fails_and_forgets_it()
     {

@@ -140,25 +140,7 @@ sealed class GoogleSignIn : ISignIn, IDisposable
     async Task<SignInResult> SignInInteractivelyAsync(string clientId, bool handToGame, CancellationToken cancel)
     {
         var key = ProofKey.Create();
-        string state = ProofKey.NewState();
-        using var redirect = LoopbackRedirect.Open();
-        if (!openBrowser(ConsentPage(clientId, redirect.Address, key, state)))
-        {
-            throw new SignInFailure(SignInStatusCode.InternalError, "No web browser could be opened for the sign-in.");
-        }
-        AuthorizationAnswer answer;
-        using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(cancel))
-        {
-            waiting.CancelAfter(browserTimeout);
-            try
-            {
-                answer = await redirect.WaitAsync(state, waiting.Token);
-            }
-            catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
-            {
-                throw new SignInFailure(SignInStatusCode.Timeout, "The sign-in was not finished in the browser in time.");
-            }
-        }
+        var (answer, redirect) = await AskConsentAsync(clientId, key, cancel);
         if (answer.Error == "access_denied")
         {
             return SignInResult.Cancelled();
@@ -168,11 +150,32 @@ sealed class GoogleSignIn : ISignIn, IDisposable
             throw new SignInFailure(SignInStatusCode.SignInFailed, $"The consent page ended the sign-in ({OAuthError.Word(answer.Error) ?? "no reason given"}).");
         }
         var tokens = new GoogleTokens(http, endpoints, clientId, clientSecret);
-        var reply = await tokens.ExchangeAsync(code, key, redirect.Address, cancel);
+        var reply = await tokens.ExchangeAsync(code, key, redirect, cancel);
         var user = await new IdTokenCheck(endpoints, clientId).ReadAsync(reply.IdToken, handToGame, cancel);
         Keep(clientId, reply.RefreshToken, cancel);
         log.Info("Signed in with Google.");
         return SignInResult.Done(user);
+    }
+
+    /// <summary>Opens the consent page and waits for the browser to come back; the listener closes as soon as it has.</summary>
+    async Task<(AuthorizationAnswer Answer, Uri Redirect)> AskConsentAsync(string clientId, ProofKey key, CancellationToken cancel)
+    {
+        string state = ProofKey.NewState();
+        using var redirect = LoopbackRedirect.Open();
+        if (!openBrowser(ConsentPage(clientId, redirect.Address, key, state)))
+        {
+            throw new SignInFailure(SignInStatusCode.InternalError, "No web browser could be opened for the sign-in.");
+        }
+        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        waiting.CancelAfter(browserTimeout);
+        try
+        {
+            return (await redirect.WaitAsync(state, waiting.Token), redirect.Address);
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            throw new SignInFailure(SignInStatusCode.Timeout, "The sign-in was not finished in the browser in time.");
+        }
     }
 
     async Task<SignInResult> SignInSilentlyAsync(string clientId, bool handToGame, CancellationToken cancel)

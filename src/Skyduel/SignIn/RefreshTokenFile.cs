@@ -34,7 +34,14 @@ sealed class RefreshTokenFile(string folder, ILog log)
     {
         lock (gate)
         {
-            Directory.CreateDirectory(folder);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(folder);
+            }
+            else
+            {
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
             string fresh = Path + ".new";
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
             if (!OperatingSystem.IsWindows())
@@ -52,11 +59,19 @@ sealed class RefreshTokenFile(string folder, ILog log)
         }
     }
 
+    /// <summary>Deletes the kept token; a file that cannot be deleted is reported, and the caller goes on.</summary>
     public void Forget()
     {
         lock (gate)
         {
-            File.Delete(Path);
+            try
+            {
+                File.Delete(Path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The remembered Google sign-in at {Path} could not be deleted ({error.Message}); delete the file by hand to forget it.");
+            }
         }
     }
 
@@ -81,7 +96,7 @@ sealed class RefreshTokenFile(string folder, ILog log)
             catch (JsonException)
             {
                 log.Warning($"The remembered Google sign-in at {Path} could not be read; it is forgotten, and the next sign-in asks again.");
-                File.Delete(Path);
+                Forget();
                 return null;
             }
         }
