@@ -80,12 +80,21 @@ sealed class SignInRig : IAsyncDisposable
     }
 
     /// <summary>The browser's visits: each a redirect chain ending at the game's loopback page.</summary>
-    public async Task<HttpResponseMessage[]> VisitsAsync() => await Task.WhenAll(visits);
+    public Task<HttpResponseMessage[]> VisitsAsync()
+    {
+        lock (visits)
+        {
+            return Task.WhenAll([.. visits]);
+        }
+    }
 
     public bool Visit(Uri address)
     {
-        Opened.Add(address);
-        visits.Add(browser.GetAsync(address));
+        lock (visits)
+        {
+            Opened.Add(address);
+            visits.Add(browser.GetAsync(address));
+        }
         return true;
     }
 

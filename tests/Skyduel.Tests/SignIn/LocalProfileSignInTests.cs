@@ -64,6 +64,8 @@ public class LocalProfileSignInTests
         { "   ", "a@b.c" },
         { new string('x', LocalProfileSignIn.LongestName + 1), "" },
         { "Ra\u0007vi", "" },
+        { "GUEST", "" },
+        { " guest ", "" },
         { "Ravi", "ravi" },
         { "Ravi", "ravi@" },
         { "Ravi", "@example.com" },

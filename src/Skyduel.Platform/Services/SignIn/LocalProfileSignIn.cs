@@ -22,6 +22,9 @@ public sealed class LocalProfileSignIn(IKeyValueStore store, MainThreadQueue mai
     const int LongestEmail = 254;
     const string IdPrefix = "local-";
 
+    // The game stores this as the player's name while nobody is signed in; a profile taking it would read as signed out.
+    const string GuestName = "GUEST";
+
     ProfileRequest? asking;
 
     public SignInConfiguration Configuration { get; set; } = new();
@@ -78,6 +81,10 @@ public sealed class LocalProfileSignIn(IKeyValueStore store, MainThreadQueue mai
         if (name.Any(char.IsControl))
         {
             return "A name is made of letters, digits, spaces and marks.";
+        }
+        if (name.Equals(GuestName, StringComparison.OrdinalIgnoreCase))
+        {
+            return "That name is kept for players who are not signed in; please choose another.";
         }
         if (email.Length > 0 && !LooksLikeEmail(email))
         {
