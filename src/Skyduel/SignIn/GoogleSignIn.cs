@@ -162,6 +162,7 @@ sealed class GoogleSignIn : ISignIn, IDisposable
     {
         string state = ProofKey.NewState();
         using var redirect = LoopbackRedirect.Open();
+        cancel.ThrowIfCancellationRequested();
         if (!openBrowser(ConsentPage(clientId, redirect.Address, key, state)))
         {
             throw new SignInFailure(SignInStatusCode.InternalError, "No web browser could be opened for the sign-in.");
