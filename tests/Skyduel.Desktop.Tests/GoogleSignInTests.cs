@@ -152,6 +152,14 @@ public class GoogleSignInTests
     }
 
     [Fact]
+    public async Task A_token_stamped_by_a_clock_a_few_minutes_ahead_is_taken()
+    {
+        await using var rig = await SignInRig.StartAsync();
+        rig.Google.IdTokenMaker = claims => FakeGoogle.SignedToken(With(claims, "iat", Ago(-180)));
+        Assert.Equal(SignInState.Done, (await rig.EndAsync(rig.Service.SignIn())).State);
+    }
+
+    [Fact]
     public async Task A_silent_sign_in_in_a_later_run_refreshes_the_kept_token_without_the_browser()
     {
         await using var rig = await SignInRig.StartAsync();

@@ -5,10 +5,12 @@ namespace Skyduel.Desktop.SignIn;
 
 /// <summary>
 /// Reads the user record from an ID token only after Google's library has checked it: signed by one of the keys
-/// published at the signing-key address, issued by a trusted issuer, for this game's client id, and not expired.
+/// published at the signing-key address, issued by a trusted issuer, for this game's client id, and not expired (allowing for a few minutes' clock skew).
 /// </summary>
 sealed class IdTokenCheck(GoogleEndpoints endpoints, string clientId)
 {
+    static readonly TimeSpan ClockSkew = TimeSpan.FromMinutes(5);
+
     public async Task<SignInUser> ReadAsync(string? idToken, bool handToGame, CancellationToken cancel)
     {
         if (string.IsNullOrEmpty(idToken))
@@ -18,6 +20,9 @@ sealed class IdTokenCheck(GoogleEndpoints endpoints, string clientId)
         var options = new SignedTokenVerificationOptions
         {
             CertificatesUrl = endpoints.SigningKeys.AbsoluteUri,
+            // A player's clock a few minutes off must not make a fresh token look not yet issued or already expired.
+            IssuedAtClockTolerance = ClockSkew,
+            ExpiryClockTolerance = ClockSkew,
         };
         options.TrustedAudiences.Add(clientId);
         foreach (string issuer in endpoints.Issuers)
