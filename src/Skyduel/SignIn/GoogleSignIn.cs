@@ -8,7 +8,9 @@ namespace Skyduel.Desktop.SignIn;
 /// Google sign-in the way an installed program does it: the consent page opens in the player's own browser, which
 /// comes back to a listener on loopback with a code; the code is exchanged with its PKCE verifier for an ID token,
 /// whose checked claims become the user record, and a refresh token, kept owner-only for silent sign-ins. Each
-/// sign-in runs off the main thread; a new one, a sign-out or a disconnect cancels the one under way.
+/// sign-in runs off the main thread; a new one, a sign-out or a disconnect cancels the one under way. The ID token is
+/// always asked for, since the user record is read from it; the request-id-token flag decides only whether the game
+/// is handed the token too. The desktop has no games service, so a games sign-in is an ordinary one.
 /// </summary>
 sealed class GoogleSignIn : ISignIn, IDisposable
 {

@@ -7,9 +7,10 @@ namespace Skyduel.Platform.Services.SignIn;
 /// like a real one; with no script it stays pending until the test calls <see cref="FinishPending"/>. Every call is
 /// counted, and the configuration each sign-in saw is kept.
 /// <code>
+/// var signIn = (ScriptedSignIn)host.World.SignIn;
 /// signIn.NextResult = SignInResult.Done(new SignInUser("a@b.c", "Asha Rao", "Asha", "Rao", "", "42"));
-/// host.Call("Login", "OnSignIn");
-/// host.StepFrame();   // the result reaches the game here
+/// var pending = signIn.SignIn();   // as the game's sign-in action would
+/// host.StepFrame();                // the result reaches the game here
 /// </code>
 /// </summary>
 public sealed class ScriptedSignIn(MainThreadQueue mainThread) : ISignIn
