@@ -20,7 +20,7 @@ public sealed class PendingSignIn
 
     public bool IsDone => Result is not null;
 
-    /// <summary>Runs the handler on the main thread when the sign-in ends, or at once if it has ended already.</summary>
+    /// <summary>Runs the handler on the main thread when the sign-in ends, or at once if it has ended already; call it on the main thread.</summary>
     public void WhenDone(Action<SignInResult> handler)
     {
         if (Result is { } result)
