@@ -18,7 +18,7 @@ sealed class LoopbackRedirect : IDisposable
     const string AnsweredPage = """
         <!doctype html><html lang="en"><meta charset="utf-8"><title>Skyduel</title>
         <body style="font-family:sans-serif;text-align:center;margin-top:4em">
-        <h1>Skyduel</h1><p>The sign-in is done here. You can close this tab and go back to the game.</p></body></html>
+        <h1>Skyduel</h1><p>The game has your answer. You can close this tab and go back to the game.</p></body></html>
         """;
 
     const string TurnedAwayPage = """
