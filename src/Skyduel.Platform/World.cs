@@ -4,6 +4,7 @@ using Skyduel.Platform.Objects;
 using Skyduel.Platform.Physics;
 using Skyduel.Platform.Rendering;
 using Skyduel.Platform.Services;
+using Skyduel.Platform.Services.SignIn;
 using Skyduel.Platform.Storage;
 using Skyduel.Platform.Timing;
 using Skyduel.Platform.UI;
@@ -22,6 +23,8 @@ public sealed class World
         Log = services.Log;
         Services = services.Platform;
         Ads = services.Ads ?? new RecordingAdvertising();
+        MainThread = new MainThreadQueue();
+        SignIn = new ScriptedSignIn(MainThread);
         Time = new Clock();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
@@ -52,6 +55,12 @@ public sealed class World
 
     /// <summary>The advertising network; a program may put its own in place before the first scene opens.</summary>
     public IAdvertising Ads { get; set; }
+
+    /// <summary>Work other threads hand back to the game; it runs at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The account service; a program may put its own in place before the first scene opens.</summary>
+    public ISignIn SignIn { get; set; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and plays on.</summary>
     public bool ThrowOnCallbackError { get; }
@@ -89,12 +98,13 @@ public sealed class World
     }
 
     /// <summary>
-    /// One frame: interface events, first-frame callbacks, the physics steps the elapsed time holds, per-frame callbacks,
-    /// timed sequences, then removal of destroyed objects and any scene change.
+    /// One frame: work handed back by other threads, interface events, first-frame callbacks, the physics steps the
+    /// elapsed time holds, per-frame callbacks, timed sequences, then removal of destroyed objects and any scene change.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        MainThread.RunPending(this);
         Ui.ProcessPointer();
         Lifecycle.ApplyDestroys();
         Lifecycle.RunStarts();
@@ -137,6 +147,17 @@ public sealed class World
         catch (Exception error) when (ReportError(behaviour, error))
         {
         }
+    }
+
+    /// <summary>Logs failed work handed to the main thread; true when the error is to be swallowed.</summary>
+    internal bool ReportPostedError(Exception error)
+    {
+        if (ThrowOnCallbackError)
+        {
+            return false;
+        }
+        Log.Error($"Work handed to the main thread failed: {error}");
+        return true;
     }
 
     /// <summary>Logs a failed callback; true when the error is to be swallowed.</summary>
