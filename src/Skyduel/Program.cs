@@ -8,6 +8,8 @@ try
         case ["--version"]:
             Console.WriteLine(ProductInfo.Current);
             return 0;
+        case ["--save-icon", var file]:
+            return WindowIcon.Save(file) ? 0 : 1;
         default:
             DesktopApp.Run(LaunchOptions.Parse(args));
             return 0;
