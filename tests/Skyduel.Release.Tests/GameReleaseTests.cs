@@ -82,7 +82,7 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
             #!/bin/bash
             "{{In(Program)}}" --frames 120 --seed 3 --screenshot "{{shot}}" &
             pid=$!
-            for i in $(seq 1 300); do
+            for i in $(seq 1 600); do
               wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
               [ -n "$wid" ] && break
               sleep 0.05
@@ -95,7 +95,7 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
             xprop -len 2000000 -id "$wid" WM_NAME WM_CLASS _NET_WM_ICON > "{{window}}"
             wait $pid
             """);
-        var run = Run.Program("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", script], work, DataIn(release.NewFolder("window-data")));
+        var run = Run.Program("xvfb-run", VirtualDisplay(script), work, DataIn(release.NewFolder("window-data")));
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Matches(FrameReport(), run.Output);
@@ -149,7 +149,7 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
             .. copies.Select((copy, i) => $"(cd \"{copy}\" && ./{Program} --frames 60 --labels > \"{work}/{i}.out\" 2>&1) &"),
             "wait",
         ]);
-        var run = Run.Program("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", script], work, environment);
+        var run = Run.Program("xvfb-run", VirtualDisplay(script), work, environment);
         var output = string.Concat(copies.Select((_, i) => File.ReadAllText(Path.Combine(work, $"{i}.out"))));
         Assert.True(run.ExitCode == 0, run.All + output);
         return output;
@@ -175,6 +175,12 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
     };
 
     string In(string file) => Path.Combine(release.Folder, file);
+
+    /// <summary>
+    /// xvfb-run's arguments for a script on a virtual display of its own. Displays are sought from 200 up, away from
+    /// where the other window tests look at the same time, since two xvfb-runs may pick the same free display.
+    /// </summary>
+    static string[] VirtualDisplay(string script) => ["-a", "-n", "200", "-s", "-screen 0 1280x720x24", "bash", script];
 
     static bool IsReadyToRun(string assembly)
     {
