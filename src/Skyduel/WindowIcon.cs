@@ -5,12 +5,9 @@ using EngineTexture = Skyduel.Platform.Rendering.Texture2D;
 
 namespace Skyduel.Desktop;
 
-/// <summary>The game's icon, drawn in code: on the window, and as a PNG for the desktop entry of a Linux release.</summary>
+/// <summary>The game's icon, drawn in code: on the window, and as a file for a release's desktop entry or program.</summary>
 static unsafe class WindowIcon
 {
-    /// <summary>The size of the PNG; desktops scale it down for their menus.</summary>
-    public const int FileSize = 256;
-
     /// <summary>Gives the open window every size of the icon; the system picks the ones it shows.</summary>
     public static void Apply()
     {
@@ -25,19 +22,53 @@ static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Saves the icon as a PNG; needs no window.</summary>
+    /// <summary>
+    /// Saves the icon without opening a window: a .ico file holds every size, for a Windows program; a file of any
+    /// other name is the largest size as a PNG.
+    /// </summary>
     public static bool Save(string file)
     {
         var full = Path.GetFullPath(file);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var image = ToImage(GameIcon.Draw(FileSize));
-        bool saved = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (!saved)
+        try
         {
-            Console.Error.WriteLine($"Could not save the icon to {full}.");
+            var pictures = full.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? GameIcon.Sizes : [GameIcon.Sizes[^1]];
+            var pngs = Array.ConvertAll(pictures, size => (size, Png(GameIcon.Draw(size))));
+            using var output = File.Create(full);
+            if (pngs.Length == 1)
+            {
+                output.Write(pngs[0].Item2);
+            }
+            else
+            {
+                IconFile.Write(output, pngs);
+            }
+            return true;
         }
-        return saved;
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Could not save the icon to {full}: {error.Message}");
+            return false;
+        }
+    }
+
+    static byte[] Png(EngineTexture texture)
+    {
+        var image = ToImage(texture);
+        int length = 0;
+        byte* data;
+        fixed (byte* type = ".png"u8)
+        {
+            data = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
+        }
+        Raylib.UnloadImage(image);
+        if (data is null)
+        {
+            throw new IOException("the picture could not be made into a PNG");
+        }
+        var png = new ReadOnlySpan<byte>(data, length).ToArray();
+        Raylib.MemFree(data);
+        return png;
     }
 
     // Raylib owns the copy, so it can be freed the Raylib way.

@@ -1,4 +1,3 @@
-using System.Reflection.PortableExecutable;
 using System.Runtime.Versioning;
 using System.Text.RegularExpressions;
 using Skyduel.Game.Content.Art;
@@ -23,13 +22,9 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
     public void The_release_is_self_contained_compiled_ahead_and_carries_raylib_the_desktop_entry_and_the_icon()
     {
         release.Require();
-        string[] files = [Program, "libraylib.so", "libe_sqlite3.so", "libcoreclr.so", "skyduel.desktop", "install-desktop-entry.sh", "skyduel.png"];
-        Assert.All(files, file => Assert.True(File.Exists(In(file)), $"the release lacks {file}"));
+        ReleaseChecks.SelfContainedAndReadyToRun(release.Folder(), Program, ["libraylib.so", "libe_sqlite3.so", "libcoreclr.so"]);
+        Assert.All(["skyduel.desktop", "install-desktop-entry.sh", "skyduel.png"], file => Assert.True(File.Exists(In(file)), $"the release lacks {file}"));
         Assert.All([Program, "install-desktop-entry.sh"], file => Assert.True(File.GetUnixFileMode(In(file)).HasFlag(UnixFileMode.UserExecute), $"{file} is not executable"));
-        // A self-contained program names the runtime it carries instead of one to look for.
-        Assert.Contains("\"includedFrameworks\"", File.ReadAllText(In(Program + ".runtimeconfig.json")), StringComparison.Ordinal);
-        Assert.All(["Skyduel.dll", "Skyduel.Game.dll", "Skyduel.Platform.dll"], file => Assert.True(IsReadyToRun(In(file)), $"{file} is not compiled ahead"));
-        Assert.Empty(Directory.GetFiles(release.Folder, "*.xml"));
 
         var (width, height, rgba) = PngPixels.Read(In("skyduel.png"));
         var icon = GameIcon.Draw(width);
@@ -161,7 +156,7 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
     string Copy(string name)
     {
         var copy = Path.Combine(release.NewFolder(name), Program);
-        var cp = Run.Program("cp", ["-a", release.Folder, copy], release.Folder);
+        var cp = Run.Program("cp", ["-a", release.Folder(), copy], release.Folder());
         Assert.True(cp.ExitCode == 0, cp.All);
         return copy;
     }
@@ -174,19 +169,13 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
         ["XDG_DATA_HOME"] = Path.Combine(folder, "data"),
     };
 
-    string In(string file) => Path.Combine(release.Folder, file);
+    string In(string file) => Path.Combine(release.Folder(), file);
 
     /// <summary>
     /// xvfb-run's arguments for a script on a virtual display of its own. Displays are sought from 200 up, away from
     /// where the other window tests look at the same time, since two xvfb-runs may pick the same free display.
     /// </summary>
     static string[] VirtualDisplay(string script) => ["-a", "-n", "200", "-s", "-screen 0 1280x720x24", "bash", script];
-
-    static bool IsReadyToRun(string assembly)
-    {
-        using var reader = new PEReader(File.OpenRead(assembly));
-        return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
-    }
 
     [GeneratedRegex(@"frames: \d+, mean [\d.]+ ms")]
     private static partial Regex FrameReport();

@@ -15,9 +15,9 @@ public partial class ServerReleaseTests(ServerRelease release) : IClassFixture<S
     public async Task The_release_answers_a_request_on_loopback_keeps_its_data_where_it_runs_and_stops_on_a_term_signal()
     {
         release.Require();
-        Assert.True(File.Exists(Path.Combine(release.Folder, "appsettings.json")), "the settings file travels with the server");
+        Assert.True(File.Exists(Path.Combine(release.Folder(), "appsettings.json")), "the settings file travels with the server");
         var work = release.NewFolder("server-run");
-        var start = new ProcessStartInfo(Path.Combine(release.Folder, Program), ["--urls", "http://127.0.0.1:0"])
+        var start = new ProcessStartInfo(Path.Combine(release.Folder(), Program), ["--urls", "http://127.0.0.1:0"])
         {
             WorkingDirectory = work,
             RedirectStandardOutput = true,

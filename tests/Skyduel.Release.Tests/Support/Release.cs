@@ -3,49 +3,43 @@ using System.Runtime.InteropServices;
 namespace Skyduel.Release.Tests.Support;
 
 /// <summary>
-/// A linux-x64 release made with the README's command into a temporary folder. Its build goes to a folder of its
-/// own, so it neither reads nor disturbs the checkout's bin and obj while the other tests run from them. Made only on a
-/// machine that can run it.
+/// Releases made with the README's command into a temporary folder. Each build goes to a folder of its own, so it
+/// neither reads nor disturbs the checkout's bin and obj while the other tests run from them.
 /// </summary>
-public abstract class Release : IDisposable
+public abstract class Releases : IDisposable
 {
-    const string Runtime = "linux-x64";
+    readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("skyduel-release-");
+    readonly Dictionary<string, Run.Result> published = [];
 
-    readonly DirectoryInfo scratch;
-
-    protected Release(string project)
+    /// <summary>Publishes the project for each platform at once.</summary>
+    protected void Publish(string project, params string[] runtimes)
     {
-        scratch = Directory.CreateTempSubdirectory("skyduel-release-");
-        Folder = Path.Combine(scratch.FullName, "release");
-        if (!RunsHere)
-        {
-            return;
-        }
         var environment = Environment.GetEnvironmentVariables().Keys.Cast<string>()
             // The test run's own build passes these down; a fresh build finds its tools by itself.
             .Where(name => name.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase))
             .ToDictionary(name => name, _ => (string?)null);
-        Publish = Run.Program("dotnet",
-            ["publish", Path.Combine(Repository.Root, project), "-p:PublishProfile=Release", "-r", Runtime,
-                "-o", Folder, "--artifacts-path", Path.Combine(scratch.FullName, "build"), "--disable-build-servers"],
-            Repository.Root, environment, TimeSpan.FromMinutes(10));
+        var runs = runtimes.Select(runtime => Task.Run(() => Run.Program("dotnet",
+            ["publish", Path.Combine(Repository.Root, project), "-p:PublishProfile=Release", "-r", runtime,
+                "-o", Folder(runtime), "--artifacts-path", Path.Combine(scratch.FullName, "build-" + runtime), "--disable-build-servers"],
+            Repository.Root, environment, TimeSpan.FromMinutes(10)))).ToArray();
+        Task.WaitAll(runs);
+        for (int i = 0; i < runtimes.Length; i++)
+        {
+            published[runtimes[i]] = runs[i].Result;
+        }
     }
 
-    public static bool RunsHere => OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64;
+    /// <summary>The release folder for a platform.</summary>
+    public string Folder(string runtime) => Path.Combine(scratch.FullName, "release-" + runtime);
 
-    /// <summary>What the publish printed; null where the release cannot run.</summary>
-    public Run.Result? Publish { get; }
-
-    /// <summary>Skips a test where the release cannot run, and fails it where it could not be made.</summary>
-    public void Require()
+    /// <summary>Fails the test where the release could not be made.</summary>
+    public void RequirePublished(string runtime)
     {
-        Skip.IfNot(RunsHere, "the linux-x64 release runs on linux-x64 only");
-        Assert.True(Publish!.ExitCode == 0, Publish.All);
+        var publish = published[runtime];
+        Assert.True(publish.ExitCode == 0, publish.All);
     }
 
-    public string Folder { get; }
-
-    /// <summary>A new empty folder beside the release, deleted with it.</summary>
+    /// <summary>A new empty folder beside the releases, deleted with them.</summary>
     public string NewFolder(string name) => Directory.CreateDirectory(Path.Combine(scratch.FullName, name)).FullName;
 
     public void Dispose()
@@ -55,6 +49,39 @@ public abstract class Release : IDisposable
     }
 }
 
-public sealed class GameRelease() : Release("src/Skyduel");
+/// <summary>A linux-x64 release, made only on a machine that can run it.</summary>
+public abstract class LinuxRelease : Releases
+{
+    const string Runtime = "linux-x64";
 
-public sealed class ServerRelease() : Release("src/Skyduel.Server");
+    protected LinuxRelease(string project)
+    {
+        if (RunsHere)
+        {
+            Publish(project, Runtime);
+        }
+    }
+
+    public static bool RunsHere => OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64;
+
+    public string Folder() => Folder(Runtime);
+
+    /// <summary>Skips a test where the release cannot run, and fails it where it could not be made.</summary>
+    public void Require()
+    {
+        Skip.IfNot(RunsHere, "the linux-x64 release runs on linux-x64 only");
+        RequirePublished(Runtime);
+    }
+}
+
+public sealed class GameRelease() : LinuxRelease("src/Skyduel");
+
+public sealed class ServerRelease() : LinuxRelease("src/Skyduel.Server");
+
+/// <summary>The game's releases for the other platforms, which any machine can make but not run.</summary>
+public sealed class OtherGameReleases : Releases
+{
+    public static readonly string[] Runtimes = ["win-x64", "osx-x64", "osx-arm64"];
+
+    public OtherGameReleases() => Publish("src/Skyduel", Runtimes);
+}
