@@ -53,6 +53,9 @@ public sealed class World
     public ILog Log { get; }
     public IPlatformServices Services { get; }
 
+    /// <summary>The game's name and version, for a label that shows them.</summary>
+    public ProductInfo Product => ProductInfo.Current;
+
     /// <summary>The advertising network; a program may put its own in place before the first scene opens.</summary>
     public IAdvertising Ads { get; set; }
 

@@ -38,6 +38,7 @@ static class DesktopApp
         Raylib.InitWindow(Width, Height, "Skyduel");
         try
         {
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);

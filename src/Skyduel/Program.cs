@@ -1,9 +1,19 @@
 using Skyduel.Desktop;
+using Skyduel.Platform.Services;
 
 try
 {
-    DesktopApp.Run(LaunchOptions.Parse(args));
-    return 0;
+    switch (args)
+    {
+        case ["--version"]:
+            Console.WriteLine(ProductInfo.Current);
+            return 0;
+        case ["--save-icon", var file]:
+            return WindowIcon.Save(file) ? 0 : 1;
+        default:
+            DesktopApp.Run(LaunchOptions.Parse(args));
+            return 0;
+    }
 }
 catch (ArgumentException error)
 {

@@ -81,6 +81,17 @@ static class PngPixels
         return (width, height, rgba);
     }
 
+    /// <summary>How many colours every 97th pixel shows: hundreds in a drawn scene, a few in a blank or failed frame.</summary>
+    public static int SampledColours(byte[] rgba)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < rgba.Length; i += 4 * 97)
+        {
+            colours.Add((rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2]);
+        }
+        return colours.Count;
+    }
+
     static int Paeth(int a, int b, int c)
     {
         int p = a + b - c;

@@ -48,12 +48,8 @@ public partial class WindowSmokeTests
 
         var (width, height, rgba) = PngPixels.Read(shot);
         Assert.Equal((1280, 720), (width, height));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < rgba.Length; i += 4 * 97)
-        {
-            colours.Add((rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2]);
-        }
-        Assert.True(colours.Count > 200, $"a drawn scene has many colours, this one {colours.Count}");
+        int colours = PngPixels.SampledColours(rgba);
+        Assert.True(colours > 200, $"a drawn scene has many colours, this one {colours}");
         folder.Delete(recursive: true);
     }
 
