@@ -2,6 +2,11 @@ using Skyduel.Desktop;
 
 try
 {
+    if (args is [SoundFiles.Option, var folder])
+    {
+        SoundFiles.Write(folder, Console.Out);
+        return 0;
+    }
     DesktopApp.Run(LaunchOptions.Parse(args));
     return 0;
 }
