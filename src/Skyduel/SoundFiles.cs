@@ -25,7 +25,7 @@ static class SoundFiles
         var clock = Stopwatch.StartNew();
         var clips = GameClips.Shared;
         report.WriteLine($"Made every clip in {clock.ElapsedMilliseconds} ms.");
-        report.WriteLine($"{"file",-32} {"seconds",8} {"LUFS",7} {"loudest",8} {"peak",6}");
+        report.WriteLine($"{"file",-40} {"seconds",8} {"LUFS",7} {"loudest",8} {"peak",6}");
 
         using var host = HeadlessHost.Start(new SkyduelGame(), new HeadlessOptions());
         host.StepFrames(2);
@@ -114,6 +114,6 @@ static class SoundFiles
         WaveFile.Write(path, samples, Rate);
         var loudness = LoudnessMeter.Measure(samples, Rate);
         string name = Path.GetFileName(Path.GetDirectoryName(path)) + "/" + Path.GetFileName(path);
-        report.WriteLine($"{name,-32} {samples.Length / (float)Rate,8:0.00} {loudness.Integrated,7:0.0} {loudness.Loudest,8:0.0} {loudness.TruePeak,6:0.0}");
+        report.WriteLine($"{name,-40} {samples.Length / (float)Rate,8:0.00} {loudness.Integrated,7:0.0} {loudness.Loudest,8:0.0} {loudness.TruePeak,6:0.0}");
     }
 }

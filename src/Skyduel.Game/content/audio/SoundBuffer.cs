@@ -74,8 +74,8 @@ sealed class SoundBuffer
 
     /// <summary>
     /// The finished clip, made as loud as <paramref name="lufs"/> when its source plays it at <paramref name="volume"/>:
-    /// a loop over its whole length, an effect over its loudest 400 ms (how loud a short sound seems). No DC; a
-    /// one-shot ends where its own sound has died away.
+    /// a loop over its whole length, an effect over its loudest 400 ms (how loud a short sound seems); its true peak,
+    /// as played, at most -1 dBFS. No DC; a one-shot ends where its own sound has died away.
     /// </summary>
     public AudioClip ToClip(string name, float lufs, float volume = 1f)
     {
@@ -87,12 +87,9 @@ sealed class SoundBuffer
         {
             throw new InvalidOperationException($"The clip '{name}' came out silent.");
         }
-        float peakAsPlayed = loudness.TruePeak + lufs - measured;
-        if (peakAsPlayed > MaxTruePeak)
-        {
-            throw new InvalidOperationException($"The clip '{name}' would peak at {peakAsPlayed:0.0} dBFS as played: too spiky for its loudness.");
-        }
-        float gain = MathF.Pow(10f, (lufs - measured) / 20f) / volume;
+        // A sound too spiky for its loudness comes out quieter rather than over the ceiling.
+        float boost = MathF.Min(lufs - measured, MaxTruePeak - loudness.TruePeak);
+        float gain = MathF.Pow(10f, boost / 20f) / volume;
         for (int i = 0; i < samples.Length; i++)
         {
             samples[i] *= gain;
