@@ -113,6 +113,21 @@ public class SoundBalanceTests
         Assert.True(loudness.TruePeak <= MostTruePeak, $"{name} peaks at {loudness.TruePeak} dBFS");
     }
 
+    // What the sources would add up to with nothing between them and the output.
+    static float[] Summed(float seconds, params AudioSource?[] sources)
+    {
+        var sum = new float[(int)(seconds * Rate)];
+        foreach (var source in sources)
+        {
+            var played = AsPlayed(source!);
+            for (int i = 0; i < Math.Min(sum.Length, played.Length); i++)
+            {
+                sum[i] += played[i];
+            }
+        }
+        return sum;
+    }
+
     [Fact]
     public void Three_loud_effects_at_once_over_the_match_music_stay_under_full_scale()
     {
@@ -122,15 +137,7 @@ public class SoundBalanceTests
         manager.KaipoChe_Sound();
         manager.Bhaibhai_Sound();
         manager.LVL_Complete_Sound();
-        var sum = new float[3 * Rate];
-        foreach (var source in (AudioSource?[])[manager.Playarea_BG, manager.Chield_BG_Sound, manager.Kaipo_Che, manager.Bhaibhai, manager.LVL_Complete])
-        {
-            var played = AsPlayed(source!);
-            for (int i = 0; i < Math.Min(sum.Length, played.Length); i++)
-            {
-                sum[i] += played[i];
-            }
-        }
+        var sum = Summed(3f, manager.Playarea_BG, manager.Chield_BG_Sound, manager.Kaipo_Che, manager.Bhaibhai, manager.LVL_Complete);
         Assert.True(sum.Max(MathF.Abs) > PeakLimiter.Ceiling, $"the pile-up only reaches {sum.Max(MathF.Abs)}, which needs no limiting");
 
         var mix = Record(play, 3f);
@@ -149,12 +156,10 @@ public class SoundBalanceTests
         var mix = new float[3 * Rate];
         mixer.Fill(mix);
 
-        var music = AsPlayed(manager.Playarea_BG!);
-        var crowd = AsPlayed(manager.Chield_BG_Sound!);
-        var cry = AsPlayed(manager.Kaipo_Che!);
-        for (int i = 0; i < cry.Length; i++)
+        var sum = Summed(3f, manager.Playarea_BG, manager.Chield_BG_Sound, manager.Kaipo_Che);
+        for (int i = 0; i + mixer.Latency < mix.Length; i++)
         {
-            Assert.Equal(music[i] + crowd[i] + cry[i], mix[i + mixer.Latency], 5);
+            Assert.Equal(sum[i], mix[i + mixer.Latency], 5);
         }
     }
 }
