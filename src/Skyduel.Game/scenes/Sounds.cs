@@ -13,9 +13,6 @@ namespace Skyduel.Game.Scenes;
 /// </summary>
 public static class Sounds
 {
-    // Each effect's loudness is made into its clip, for its source at full volume.
-    const float EffectVolume = 1f;
-
     public static Sound_Manager Build(World world)
     {
         var clips = GameClips.Shared;
@@ -24,13 +21,13 @@ public static class Sounds
         var menu = Source(root, "BG_Sound", clips.MenuTune, loop: true, Sound_Manager.MenuMusicVolume);
         var match = Source(root, "Playarea_BG", clips.MatchTracks[0], loop: true, 0f);
         var crowd = Source(root, "Chield_BG_Sound", clips.FestivalCrowd, loop: true, 0f);
-        var click = Source(root, "BT_Sound", clips.Click, loop: false, EffectVolume);
-        var alert = Source(root, "BT_Sound_2", clips.Alert, loop: false, EffectVolume);
-        var purchase = Source(root, "BT_Buy_Sound", clips.Purchase, loop: false, EffectVolume);
-        var levelComplete = Source(root, "LVL_Complete", clips.LevelComplete, loop: false, EffectVolume);
-        var gameOver = Source(root, "GAME_OVER", clips.GameOver, loop: false, EffectVolume);
-        var cry = Source(root, "Kaipo_Che", clips.KaiPoChe[0], loop: false, EffectVolume);
-        var groan = Source(root, "Bhaibhai", clips.BhaiBhai, loop: false, EffectVolume);
+        var click = Source(root, "BT_Sound", clips.Click, loop: false, Mix.EffectVolume);
+        var alert = Source(root, "BT_Sound_2", clips.Alert, loop: false, Mix.EffectVolume);
+        var purchase = Source(root, "BT_Buy_Sound", clips.Purchase, loop: false, Mix.EffectVolume);
+        var levelComplete = Source(root, "LVL_Complete", clips.LevelComplete, loop: false, Mix.EffectVolume);
+        var gameOver = Source(root, "GAME_OVER", clips.GameOver, loop: false, Mix.EffectVolume);
+        var cry = Source(root, "Kaipo_Che", clips.KaiPoChe[0], loop: false, Mix.EffectVolume);
+        var groan = Source(root, "Bhaibhai", clips.BhaiBhai, loop: false, Mix.EffectVolume);
 
         var manager = root.AddComponent<Sound_Manager>();
         manager.BG_Sound = menu;

@@ -30,7 +30,7 @@ static class Cries
         Voice.Say(tape, 0.6f, speaker, [new Syllable(Consonant.Bh, Vowel.A, ai, 0.6f, 196f, 202f, 128f, 0.9f)], noise);
         Crowd.Groan(tape, 0.3f, 8, 1.4f, 0.5f, noise);
         tape.Apply(Room.Rooftops);
-        return tape.ToClip("Bhai_Bhai", Mix.GroanLufs);
+        return tape.ToClip("Bhai_Bhai", Mix.GroanLufs, Mix.EffectVolume);
     }
 
     static AudioClip Cry(Shout shout)
@@ -54,6 +54,6 @@ static class Cries
         tape.Mix(cheer, 0.55f);
         // Only the diffuse space round the roof: a discrete echo would say every consonant twice.
         tape.Apply(Room.Rooftops);
-        return tape.ToClip(shout.Name, Mix.CryLufs);
+        return tape.ToClip(shout.Name, Mix.CryLufs, Mix.EffectVolume);
     }
 }

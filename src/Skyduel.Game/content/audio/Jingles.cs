@@ -20,7 +20,7 @@ static class Jingles
         new Strike(sa * 4f, sa * 4f, 1f, 0.4f, 0.1f, 6000f, Strike.Bell).Sound(tape, 3 * step, 0.3f, noise);
         tape.Apply(Room.Rooftops);
         tape.Apply(new Echo(0.25f, 0.3f, 0.2f));
-        return tape.ToClip("Level_Complete", Mix.LevelCompleteLufs);
+        return tape.ToClip("Level_Complete", Mix.LevelCompleteLufs, Mix.EffectVolume);
     }
 
     public static AudioClip GameOver()
@@ -35,6 +35,6 @@ static class Jingles
         Reed.PlayLine(tape, Reed.Shehnai, "S' - n d P - m g r - S - - - - -", 0f, step, sa, 1f, noise);
         Reed.PlayLine(tape, Reed.Harmonium, "S - - - - - - - d, - - - S - - -", 0f, step, sa * 0.5f, 0.35f, noise);
         tape.Apply(Room.Rooftops);
-        return tape.ToClip("Game_Over", Mix.GameOverLufs);
+        return tape.ToClip("Game_Over", Mix.GameOverLufs, Mix.EffectVolume);
     }
 }

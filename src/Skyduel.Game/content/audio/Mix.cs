@@ -17,12 +17,16 @@ static class Mix
     // The crowd under the match music, so the tune stays in front and the rooftops around it.
     const float CrowdUnderMusic = 5f;
 
+    // The two add up as powers: the track a little under the match's loudness, the crowd 5 LU under the track.
     public static readonly float MatchTrackLufs = MatchLufs - (10f * MathF.Log10(1f + MathF.Pow(10f, -CrowdUnderMusic / 10f)));
     public static readonly float CrowdLufs = MatchTrackLufs - CrowdUnderMusic;
 
     public const float MenuVolume = Sound_Manager.MenuMusicVolume;
     public const float MatchVolume = Sound_Manager.MatchMusicVolume;
     public const float CrowdVolume = Sound_Manager.CrowdVolume;
+
+    /// <summary>Every effect's source plays at full volume: its loudness is made into its clip.</summary>
+    public const float EffectVolume = 1f;
 
     // The menus' sounds over the menu tune: the bells a little over it; a tick's 400 ms are nearly all silence, so
     // by this measure it sits well under the tune and still ticks out clearly.

@@ -77,7 +77,7 @@ sealed class SoundBuffer
     /// a loop over its whole length, an effect over its loudest 400 ms (how loud a short sound seems); its true peak,
     /// as played, at most -1 dBFS. No DC; a one-shot ends where its own sound has died away.
     /// </summary>
-    public AudioClip ToClip(string name, float lufs, float volume = 1f)
+    public AudioClip ToClip(string name, float lufs, float volume)
     {
         Apply(HighPass.DcBlocker);
         var samples = Loops ? Samples : Decayed();

@@ -20,7 +20,7 @@ static class UiSounds
         var tape = new SoundBuffer(0.25f, loops: false);
         new Strike(1750f, 1600f, 0.01f, 0.016f, 0.35f, 5000f, Strike.Pure).Sound(tape, 0.002f, 1f, noise);
         new Strike(2900f, 2900f, 1f, 0.01f, 0f, 1f, Strike.Pure).Sound(tape, 0.002f, 0.3f, noise);
-        return tape.ToClip("Button_Click", Mix.ClickLufs);
+        return tape.ToClip("Button_Click", Mix.ClickLufs, Mix.EffectVolume);
     }
 
     public static AudioClip Alert()
@@ -30,7 +30,7 @@ static class UiSounds
         TempleBell.Sound(tape, 0.005f, 0.8f, noise);
         TempleBell.Tuned(4f / 3f).Sound(tape, 0.15f, 1f, noise);
         tape.Apply(Room.Rooftops);
-        return tape.ToClip("Alert_Open", Mix.AlertLufs);
+        return tape.ToClip("Alert_Open", Mix.AlertLufs, Mix.EffectVolume);
     }
 
     public static AudioClip Purchase()
@@ -44,6 +44,6 @@ static class UiSounds
             Ghungroo.Tuned(noise.Between(0.92f, 1.08f)).Sound(tape, 0.1f + (i * 0.04f) + noise.Between(0f, 0.015f), 0.5f - (i * 0.05f), noise);
         }
         tape.Apply(Room.Rooftops);
-        return tape.ToClip("Purchase", Mix.PurchaseLufs);
+        return tape.ToClip("Purchase", Mix.PurchaseLufs, Mix.EffectVolume);
     }
 }
