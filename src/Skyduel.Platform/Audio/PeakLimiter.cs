@@ -22,6 +22,7 @@ public sealed class PeakLimiter
     readonly float[] needed;
     readonly float[] smoothed;
     readonly float recovery;
+    readonly double perSmoothed;
     float drop;
     double smoothedSum;
     float lowestNeeded = 1f;
@@ -36,6 +37,7 @@ public sealed class PeakLimiter
         Array.Fill(needed, 1f);
         Array.Fill(smoothed, 1f);
         smoothedSum = length;
+        perSmoothed = 1.0 / length;
         recovery = MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
     }
 
@@ -58,7 +60,7 @@ public sealed class PeakLimiter
             smoothed[at] = gain;
             waiting[at] = input;
             at = at + 1 == length ? 0 : at + 1;
-            samples[i] = waiting[at] * (float)(smoothedSum / length);
+            samples[i] = waiting[at] * (float)(smoothedSum * perSmoothed);
         }
     }
 
