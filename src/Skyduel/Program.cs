@@ -2,10 +2,9 @@ using Skyduel.Desktop;
 
 try
 {
-    if (args is [SoundFiles.Option, var folder])
+    if (args is [SoundFiles.Option, .. var rest])
     {
-        SoundFiles.Write(folder, Console.Out);
-        return 0;
+        return SoundFiles.Run(rest, Console.Out, Console.Error);
     }
     DesktopApp.Run(LaunchOptions.Parse(args));
     return 0;

@@ -20,7 +20,27 @@ static class SoundFiles
     const float MixSeconds = 60f;
     const int Block = 512;
 
-    public static void Write(string folder, TextWriter report)
+    /// <summary>Runs the command with what follows the option; gives the program's exit code.</summary>
+    public static int Run(string[] args, TextWriter report, TextWriter errors)
+    {
+        if (args is not [var folder])
+        {
+            errors.WriteLine($"{Option} needs one folder to write into.");
+            return 2;
+        }
+        try
+        {
+            Write(folder, report);
+            return 0;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Could not write the sounds to '{folder}': {error.Message}");
+            return 1;
+        }
+    }
+
+    static void Write(string folder, TextWriter report)
     {
         var clock = Stopwatch.StartNew();
         var clips = GameClips.Shared;

@@ -55,4 +55,18 @@ public class SoundFilesTests
         }
         Assert.InRange(LoudnessMeter.Measure(ReadWave(Path.Combine(folder.Path, "mixes", "Menu.wav")).Samples, SoundBuffer.Rate).Integrated, -19f, -17f);
     }
+
+    [Theory]
+    [InlineData(2, "needs one folder", "--write-sounds")]
+    [InlineData(2, "needs one folder", "--write-sounds", "one", "two")]
+    [InlineData(1, "Could not write the sounds to '/proc/nothing-here'", "--write-sounds", "/proc/nothing-here")]
+    public void Without_one_folder_it_can_write_in_it_says_so_and_fails(int exitCode, string message, params string[] args)
+    {
+        var run = Process.Start(new ProcessStartInfo("dotnet", [BuiltProgram.Path("src/Skyduel", "Skyduel"), .. args]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+        string errors = run.StandardError.ReadToEnd();
+        run.StandardOutput.ReadToEnd();
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not finish");
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Contains(message, errors, StringComparison.Ordinal);
+    }
 }
