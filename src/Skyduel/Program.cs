@@ -10,6 +10,8 @@ try
             return 0;
         case ["--save-icon", var file]:
             return WindowIcon.Save(file) ? 0 : 1;
+        case [SoundFiles.Option, .. var rest]:
+            return SoundFiles.Run(rest, Console.Out, Console.Error);
         default:
             DesktopApp.Run(LaunchOptions.Parse(args));
             return 0;

@@ -21,13 +21,13 @@ public static class Sounds
         var menu = Source(root, "BG_Sound", clips.MenuTune, loop: true, Sound_Manager.MenuMusicVolume);
         var match = Source(root, "Playarea_BG", clips.MatchTracks[0], loop: true, 0f);
         var crowd = Source(root, "Chield_BG_Sound", clips.FestivalCrowd, loop: true, 0f);
-        var click = Source(root, "BT_Sound", clips.Click, loop: false, 0.5f);
-        var alert = Source(root, "BT_Sound_2", clips.Alert, loop: false, 0.6f);
-        var purchase = Source(root, "BT_Buy_Sound", clips.Purchase, loop: false, 0.7f);
-        var levelComplete = Source(root, "LVL_Complete", clips.LevelComplete, loop: false, 0.8f);
-        var gameOver = Source(root, "GAME_OVER", clips.GameOver, loop: false, 0.8f);
-        var cry = Source(root, "Kaipo_Che", clips.KaiPoChe[0], loop: false, 0.9f);
-        var groan = Source(root, "Bhaibhai", clips.BhaiBhai, loop: false, 0.9f);
+        var click = Source(root, "BT_Sound", clips.Click, loop: false, Mix.EffectVolume);
+        var alert = Source(root, "BT_Sound_2", clips.Alert, loop: false, Mix.EffectVolume);
+        var purchase = Source(root, "BT_Buy_Sound", clips.Purchase, loop: false, Mix.EffectVolume);
+        var levelComplete = Source(root, "LVL_Complete", clips.LevelComplete, loop: false, Mix.EffectVolume);
+        var gameOver = Source(root, "GAME_OVER", clips.GameOver, loop: false, Mix.EffectVolume);
+        var cry = Source(root, "Kaipo_Che", clips.KaiPoChe[0], loop: false, Mix.EffectVolume);
+        var groan = Source(root, "Bhaibhai", clips.BhaiBhai, loop: false, Mix.EffectVolume);
 
         var manager = root.AddComponent<Sound_Manager>();
         manager.BG_Sound = menu;

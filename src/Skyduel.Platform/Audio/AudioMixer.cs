@@ -3,10 +3,16 @@ namespace Skyduel.Platform.Audio;
 /// <summary>
 /// Mixes every playing source of a world into one mono buffer for an output device: each clip's samples times its
 /// source's volume and the master volume. Looping sources wrap round; the others end with their clip and stop.
-/// A change of volume glides over one buffer, so switching music by volume makes no click. Makes no garbage.
+/// A change of volume glides over one buffer, so switching music by volume makes no click. The sum goes through a
+/// limiter, so several loud sounds at once never clip. Makes no garbage.
 /// </summary>
 public sealed class AudioMixer(AudioSystem audio, int sampleRate)
 {
+    readonly PeakLimiter limiter = new(sampleRate);
+
+    /// <summary>How many samples after a source plays it is heard: the limiter's look-ahead.</summary>
+    public int Latency => limiter.Latency;
+
     /// <summary>Writes the next <paramref name="output"/>.Length samples and moves every playing source on by as much.</summary>
     public void Fill(Span<float> output)
     {
@@ -19,10 +25,7 @@ public sealed class AudioMixer(AudioSystem audio, int sampleRate)
                 Mix(source, clip, source.Volume * master, output);
             }
         }
-        for (int i = 0; i < output.Length; i++)
-        {
-            output[i] = Math.Clamp(output[i], -1f, 1f);
-        }
+        limiter.Process(output);
     }
 
     void Mix(AudioSource source, AudioClip clip, float gain, Span<float> output)

@@ -64,7 +64,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Sources_add_up_and_the_sum_is_held_within_full_scale()
+    public void Sources_add_up_and_a_sum_over_the_ceiling_is_held_at_it()
     {
         var world = TestWorld.Create();
         Source(world, [0.5f, 0.7f, -0.9f]).Play();
@@ -72,25 +72,91 @@ public class AudioMixerTests
         Source(world, [1f, 1f, 1f]);
         var mixer = new AudioMixer(world.Audio, Rate);
 
-        Assert.Equal([0.75f, 1f, -1f], Mix(mixer, 3), new FloatTolerance(1e-6f));
+        // At this low rate the look-ahead is a single sample: no delay.
+        Assert.Equal(0, mixer.Latency);
+        Assert.Equal([0.75f, PeakLimiter.Ceiling, -PeakLimiter.Ceiling], Mix(mixer, 3), new FloatTolerance(1e-6f));
+    }
+
+    static float[] Tone(int rate, float hz, float amplitude, float seconds)
+    {
+        var samples = new float[(int)(rate * seconds)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = amplitude * MathF.Sin(MathF.Tau * hz * i / rate);
+        }
+        return samples;
+    }
+
+    [Theory]
+    [InlineData(22050)]
+    [InlineData(48000)]
+    public void One_sound_under_the_ceiling_comes_out_exactly_as_it_went_in_a_look_ahead_later(int rate)
+    {
+        var world = TestWorld.Create();
+        var tone = Tone(rate, 440f, 0.88f, 1f);
+        Source(world, tone, rate: rate).Play();
+        var mixer = new AudioMixer(world.Audio, rate);
+        Assert.InRange(mixer.Latency / (float)rate, 0.001f, 0.005f);
+
+        var output = Mix(mixer, tone.Length);
+
+        Assert.Equal(tone.AsSpan(0, tone.Length - mixer.Latency).ToArray(), output[mixer.Latency..], new FloatTolerance(1e-6f));
+    }
+
+    [Fact]
+    public void Three_loud_sounds_at_once_stay_under_full_scale_without_a_step_and_the_gain_comes_back_after()
+    {
+        const int rate = 22050;
+        var world = TestWorld.Create();
+        // A loud chord that starts at once, over a quiet tone that goes on after it.
+        float[][] chord = [Tone(rate, 220f, 0.88f, 0.5f), Tone(rate, 277f, 0.88f, 0.5f), Tone(rate, 330f, 0.88f, 0.5f)];
+        foreach (var note in chord)
+        {
+            Source(world, note, rate: rate).Play();
+        }
+        var quiet = Tone(rate, 1000f, 0.2f, 3.5f);
+        Source(world, quiet, rate: rate).Play();
+        var mixer = new AudioMixer(world.Audio, rate);
+
+        var output = Mix(mixer, quiet.Length);
+
+        Assert.True(output.Max(MathF.Abs) <= PeakLimiter.Ceiling + 1e-6f, $"the mix reaches {output.Max(MathF.Abs)}");
+        // The gain it takes glides from sample to sample, as a clamp's or a snapping gain's would not.
+        float steepest = 0f;
+        float? previous = null;
+        for (int i = mixer.Latency; i < chord[0].Length; i++)
+        {
+            int at = i - mixer.Latency;
+            float sum = chord.Sum(note => note[at]) + quiet[at];
+            float? gain = MathF.Abs(sum) > 0.3f ? output[i] / sum : null;
+            if (gain is { } now && previous is { } before)
+            {
+                steepest = MathF.Max(steepest, MathF.Abs(now - before));
+            }
+            previous = gain;
+        }
+        Assert.True(steepest < 0.02f, $"the gain steps by {steepest} in one sample");
+        // Two and a half seconds after the chord, the quiet tone left comes out as it went in.
+        int from = 3 * rate;
+        Assert.Equal(quiet.AsSpan(from - mixer.Latency, rate / 2).ToArray(), output.AsSpan(from, rate / 2).ToArray(), new FloatTolerance(1e-5f));
     }
 
     [Fact]
     public void A_change_of_volume_glides_over_one_buffer_instead_of_jumping()
     {
         var world = TestWorld.Create();
-        var source = Source(world, [1f], loop: true);
+        var source = Source(world, [0.8f], loop: true);
         var mixer = new AudioMixer(world.Audio, Rate);
         source.Play();
-        Assert.Equal([1f, 1f, 1f, 1f], Mix(mixer, 4), new FloatTolerance(1e-6f));
+        Assert.Equal([0.8f, 0.8f, 0.8f, 0.8f], Mix(mixer, 4), new FloatTolerance(1e-6f));
 
         source.Volume = 0f;
-        Assert.Equal([1f, 0.75f, 0.5f, 0.25f], Mix(mixer, 4), new FloatTolerance(1e-6f));
+        Assert.Equal([0.8f, 0.6f, 0.4f, 0.2f], Mix(mixer, 4), new FloatTolerance(1e-6f));
         Assert.Equal([0f, 0f, 0f, 0f], Mix(mixer, 4), new FloatTolerance(1e-6f));
 
         world.Audio.MasterVolume = 0.5f;
         source.Volume = 1f;
-        Assert.Equal([0f, 0.125f, 0.25f, 0.375f], Mix(mixer, 4), new FloatTolerance(1e-6f));
+        Assert.Equal([0f, 0.1f, 0.2f, 0.3f], Mix(mixer, 4), new FloatTolerance(1e-6f));
     }
 
     [Fact]
@@ -111,10 +177,10 @@ public class AudioMixerTests
     public void A_clip_at_another_rate_keeps_its_pitch_and_is_read_between_its_samples()
     {
         var world = TestWorld.Create();
-        Source(world, [0f, 1f, 0f, -1f], loop: true, rate: Rate / 2).Play();
+        Source(world, [0f, 0.8f, 0f, -0.8f], loop: true, rate: Rate / 2).Play();
         var mixer = new AudioMixer(world.Audio, Rate);
 
-        Assert.Equal([0f, 0.5f, 1f, 0.5f, 0f, -0.5f, -1f, -0.5f, 0f], Mix(mixer, 9), new FloatTolerance(1e-6f));
+        Assert.Equal([0f, 0.4f, 0.8f, 0.4f, 0f, -0.4f, -0.8f, -0.4f, 0f], Mix(mixer, 9), new FloatTolerance(1e-6f));
     }
 
     [Fact]

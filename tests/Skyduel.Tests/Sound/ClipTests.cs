@@ -1,9 +1,13 @@
 using Skyduel.Game.Content.Audio;
 using Skyduel.Platform.Audio;
+using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Sound;
 
-/// <summary>The clips made in code: audible, within full scale, centred, loops seamless and long, effects short.</summary>
+/// <summary>
+/// The clips made in code: audible, centred, loops seamless and long, effects short and ending on their own decay.
+/// How loud each is as played is <see cref="SoundBalanceTests"/>'s business.
+/// </summary>
 public class ClipTests
 {
     static readonly string[] LoopNames = ["Menu_Tune", "Patang_Utsav", "Pench_Ladao", "Festival_Crowd"];
@@ -49,13 +53,14 @@ public class ClipTests
     [Theory]
     [MemberData(nameof(Loops))]
     [MemberData(nameof(OneShots))]
-    public void Every_clip_is_audible_within_full_scale_and_centred(string name)
+    public void Every_clip_is_audible_and_centred(string name)
     {
         var clip = Named(name);
         Assert.Equal(SoundBuffer.Rate, clip.SampleRate);
-        Assert.True(Rms(clip.Samples) > 0.01f, $"{name} is nearly silent");
-        Assert.True(clip.Samples.Max(MathF.Abs) <= 1f, $"{name} clips");
-        Assert.True(MathF.Abs(clip.Samples.Average()) < 0.002f, $"{name} is off centre");
+        float rms = Rms(clip.Samples);
+        Assert.True(rms > 0.01f, $"{name} is nearly silent");
+        // No offset worth the name: the mean 34 dB under the sound.
+        Assert.True(MathF.Abs(clip.Samples.Average()) < 0.02f * rms, $"{name} is off centre");
     }
 
     [Theory]
@@ -83,8 +88,24 @@ public class ClipTests
     public void An_effect_or_jingle_is_short_and_starts_and_ends_without_a_click(string name)
     {
         var clip = Named(name);
-        Assert.True(clip.Length < 3f, $"{name} lasts {clip.Length} s");
+        Assert.True(clip.Length < 3.5f, $"{name} lasts {clip.Length} s");
         Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, $"{name} starts or stops on a step");
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void An_effect_or_jingle_has_died_away_on_its_own_before_it_ends(string name)
+    {
+        var samples = Named(name).Samples;
+        int window = Math.Min(samples.Length, SoundBuffer.Rate * 2 / 5);
+        float loudest = 0f;
+        for (int start = 0; start + window <= samples.Length; start += window / 4)
+        {
+            loudest = MathF.Max(loudest, Rms(samples.AsSpan(start, window)));
+        }
+        // The last 40 ms, over which a clip is faded out, are 50 dB under its loudest 400 ms: the fade cut nothing.
+        float tail = Rms(samples.AsSpan(samples.Length - (SoundBuffer.Rate / 25)));
+        Assert.True(tail < loudest * 0.0032f, $"{name} ends only {20f * MathF.Log10(loudest / tail):0} dB under its loudest");
     }
 
     [Fact]
@@ -99,5 +120,17 @@ public class ClipTests
                 Assert.False(cries[a].Samples.AsSpan().SequenceEqual(cries[b].Samples), $"{cries[a].Name} and {cries[b].Name} are the same");
             }
         }
+    }
+
+    [Theory]
+    // The purchase's ankle bells ring past half the sample rate: made anyway, those partials folded back down here.
+    [InlineData("Purchase", 150f, 700f, -45f)]
+    // The bells and the wooden tick have nothing under their lowest partial.
+    [InlineData("Alert_Open", 20f, 150f, -55f)]
+    [InlineData("Button_Click", 20f, 700f, -45f)]
+    public void A_clip_has_no_sound_where_its_design_puts_none(string name, float lowHz, float highHz, float mostDb)
+    {
+        double share = new Spectrum(Named(name).Samples, SoundBuffer.Rate).Share(lowHz, highHz);
+        Assert.True(share < mostDb, $"{name} has {share:0} dB of its sound between {lowHz} and {highHz} Hz");
     }
 }

@@ -1,8 +1,12 @@
 using Skyduel.Game.Content.Audio;
+using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Sound;
 
-/// <summary>The pieces the clips are made of: the tune notation, and loops that wrap notes and filters round.</summary>
+/// <summary>
+/// The pieces the clips are made of: the tune notation, loops that wrap notes and filters round, a room that does not
+/// flutter, and bells that leave out what the samples cannot hold.
+/// </summary>
 public class SynthesisTests
 {
     [Theory]
@@ -60,5 +64,65 @@ public class SynthesisTests
 
         Assert.Equal(loop.Samples[period], loop.Samples[0], 4);
         Assert.Equal(loop.Samples[^(period + 1)], loop.Samples[^1], 4);
+    }
+
+    // How smooth a reverberation's tail is, from near 0 (separate repeats) to about 1 (a wash like noise): the share
+    // of samples over one standard deviation in 20 ms windows, against the share noise has (the normalised echo density).
+    static float EchoDensity<T>(T filter) where T : ISampleFilter
+    {
+        var tail = new float[SoundBuffer.IndexOf(0.5f)];
+        for (int i = 0; i < tail.Length; i++)
+        {
+            tail[i] = filter.Next(i == 0 ? 1f : 0f) - (i == 0 ? 1f : 0f);
+        }
+        int window = SoundBuffer.IndexOf(0.02f);
+        var densities = new List<float>();
+        for (int start = SoundBuffer.IndexOf(0.1f); start + window <= tail.Length; start += window)
+        {
+            var part = tail.AsSpan(start, window);
+            double deviation = Math.Sqrt(part.ToArray().Average(s => (double)s * s));
+            int over = 0;
+            foreach (float s in part)
+            {
+                over += Math.Abs(s) > deviation ? 1 : 0;
+            }
+            densities.Add(over / (window * 0.3173f));
+        }
+        return densities.Average();
+    }
+
+    [Fact]
+    public void The_room_round_a_sound_is_a_smooth_tail_not_a_train_of_repeats()
+    {
+        float echo = EchoDensity(new Echo(0.053f, 0.45f, 0.25f));
+        Assert.True(echo < 0.3f, $"the measure hears a short echo as smooth as {echo:0.00}");
+        float room = EchoDensity(Room.Rooftops);
+        Assert.True(room > 0.8f, $"the room's tail is only {room:0.00} as smooth as noise");
+    }
+
+    public static TheoryData<string, float> Bells => new()
+    {
+        { nameof(UiSounds.Coin), 4f / 3f },
+        { nameof(UiSounds.Ghungroo), 0.92f },
+        { nameof(UiSounds.Ghungroo), 1f },
+        { nameof(UiSounds.Ghungroo), 1.08f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bells))]
+    public void A_bell_s_partials_past_half_the_sample_rate_are_left_out_not_folded_back(string name, float tuning)
+    {
+        var bell = (name == nameof(UiSounds.Coin) ? UiSounds.Coin : UiSounds.Ghungroo).Tuned(tuning) with { Click = 0f };
+        var tape = new SoundBuffer(1f, loops: false);
+        bell.Sound(tape, 0.1f, 1f, new Noise(1));
+        // Where each partial the samples cannot hold would land if it were made anyway.
+        var folds = bell.Partials.Select(ratio => bell.Hz * ratio).Where(hz => hz >= SoundBuffer.Nyquist)
+            .Select(hz => Math.Abs(hz - (SoundBuffer.Rate * Math.Round(hz / SoundBuffer.Rate)))).ToArray();
+        Assert.NotEmpty(folds);
+
+        var spectrum = new Spectrum(tape.Samples, SoundBuffer.Rate);
+        double folded = spectrum.Share(hz => folds.Any(fold => Math.Abs(hz - fold) < 40));
+
+        Assert.True(folded < -35, $"{name} puts {folded:0} dB of its sound where its partials would fold back");
     }
 }

@@ -4,7 +4,7 @@ namespace Skyduel.Game.Content.Audio;
 
 /// <summary>
 /// The festival around a match: people talking on the rooftops, a dhol somewhere down the street, whistles and the
-/// odd cheer from another roof. Made soft, since it plays at full volume beside the quiet match music.
+/// odd cheer from another roof, under the match music.
 /// </summary>
 static class Ambience
 {
@@ -37,7 +37,7 @@ static class Ambience
         Whistle.Blow(tape, 5.55f, 0.45f, 2400f, 1900f, 0.3f, noise);
         Whistle.Blow(tape, 9.3f, 0.7f, 1500f, 2700f, 0.25f, noise);
 
-        tape.Apply(Echo.Room);
-        return tape.ToClip("Festival_Crowd", 0.09f);
+        tape.Apply(Room.Rooftops);
+        return tape.ToClip("Festival_Crowd", Mix.CrowdLufs, Mix.CrowdVolume);
     }
 }

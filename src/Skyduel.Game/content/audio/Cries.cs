@@ -9,13 +9,13 @@ namespace Skyduel.Game.Content.Audio;
 static class Cries
 {
     /// <summary>One way of shouting it: the voice, how long the first and last syllables are held, how far the cry climbs.</summary>
-    sealed record Shout(string Name, Speaker Speaker, float Hz, float KaiSeconds, float CheSeconds, float Climb, int Cheering, float[] Whistles, float EchoSeconds, uint Seed);
+    sealed record Shout(string Name, Speaker Speaker, float Hz, float KaiSeconds, float CheSeconds, float Climb, int Cheering, float[] Whistles, uint Seed);
 
     static readonly Shout[] Shouts =
     [
-        new("Kai_Po_Che_1", new Speaker(1f, 1f, 0.08f, 0.9f), 270f, 0.24f, 0.55f, 1.45f, 10, [1.05f], 0.16f, 1001),
-        new("Kai_Po_Che_2", new Speaker(1.3f, 1.12f, 0.1f, 1f), 290f, 0.18f, 0.85f, 1.55f, 14, [0.7f, 1.2f], 0.12f, 1002),
-        new("Kai_Po_Che_3", new Speaker(0.8f, 0.95f, 0.12f, 0.85f), 250f, 0.42f, 0.38f, 1.3f, 8, [], 0.28f, 1003),
+        new("Kai_Po_Che_1", new Speaker(1f, 1f, 0.08f, 0.9f), 270f, 0.24f, 0.55f, 1.45f, 10, [1.05f], 1001),
+        new("Kai_Po_Che_2", new Speaker(1.3f, 1.12f, 0.1f, 1f), 290f, 0.18f, 0.85f, 1.55f, 14, [0.7f, 1.2f], 1002),
+        new("Kai_Po_Che_3", new Speaker(0.8f, 0.95f, 0.12f, 0.85f), 250f, 0.42f, 0.38f, 1.3f, 8, [], 1003),
     ];
 
     public static AudioClip[] KaiPoChe() => [.. Shouts.Select(Cry)];
@@ -23,20 +23,20 @@ static class Cries
     public static AudioClip BhaiBhai()
     {
         var noise = new Noise(1100);
-        var tape = new SoundBuffer(2.1f, loops: false);
+        var tape = new SoundBuffer(3.2f, loops: false);
         var speaker = new Speaker(0.95f, 1f, 0.3f, 0.35f);
         var ai = Vowel.A.Toward(Vowel.I, 0.8f);
         Voice.Say(tape, 0.02f, speaker, [new Syllable(Consonant.Bh, Vowel.A, ai, 0.36f, 210f, 228f, 172f)], noise);
         Voice.Say(tape, 0.6f, speaker, [new Syllable(Consonant.Bh, Vowel.A, ai, 0.6f, 196f, 202f, 128f, 0.9f)], noise);
         Crowd.Groan(tape, 0.3f, 8, 1.4f, 0.5f, noise);
-        tape.Apply(Echo.Room);
-        return tape.ToClip("Bhai_Bhai", 0.85f);
+        tape.Apply(Room.Rooftops);
+        return tape.ToClip("Bhai_Bhai", Mix.GroanLufs, Mix.EffectVolume);
     }
 
     static AudioClip Cry(Shout shout)
     {
         var noise = new Noise(shout.Seed);
-        var tape = new SoundBuffer(2.4f, loops: false);
+        var tape = new SoundBuffer(3.6f, loops: false);
         float hz = shout.Hz;
         var ai = Vowel.A.Toward(Vowel.I, 0.85f);
         float end = Voice.Say(tape, 0.02f, shout.Speaker,
@@ -52,7 +52,8 @@ static class Cries
             Whistle.Blow(cheer, at, 0.45f, noise.Between(1600f, 2000f), noise.Between(2500f, 3000f), 0.5f, noise);
         }
         tape.Mix(cheer, 0.55f);
-        tape.Apply(new Echo(shout.EchoSeconds, 0.3f, 0.3f, 2500f));
-        return tape.ToClip(shout.Name, 0.85f);
+        // Only the diffuse space round the roof: a discrete echo would say every consonant twice.
+        tape.Apply(Room.Rooftops);
+        return tape.ToClip(shout.Name, Mix.CryLufs, Mix.EffectVolume);
     }
 }

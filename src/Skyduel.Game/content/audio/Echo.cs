@@ -1,16 +1,14 @@
 namespace Skyduel.Game.Content.Audio;
 
 /// <summary>
-/// A feedback delay: each repeat comes back quieter and darker. Short and dense it is a room around the sound;
-/// long and sparse, the walls of the houses across the street.
+/// A feedback delay: each repeat comes back quieter and darker, as from the walls of the houses across the street.
+/// Kept long (a quarter of a second and more): a short one would flutter; the space close by is a <see cref="Room"/>.
 /// </summary>
 struct Echo(float delaySeconds, float feedback, float wet, float darkenHz = 3500f) : ISampleFilter
 {
     readonly float[] line = new float[Math.Max(1, SoundBuffer.IndexOf(delaySeconds))];
     LowPass darken = new(darkenHz);
     int at;
-
-    public static Echo Room => new(0.053f, 0.45f, 0.25f);
 
     public float Next(float input)
     {

@@ -30,8 +30,8 @@ static class Music
         var bell = new Strike(sa * 4f, sa * 4f, 1f, 0.5f, 0.1f, 6000f, Strike.Bell);
         bell.Sound(tape, 0f, 0.12f, noise);
         bell.Sound(tape, 4 * StepsPerCycle * step, 0.1f, noise);
-        tape.Apply(Echo.Room);
-        return tape.ToClip("Menu_Tune", 0.9f);
+        tape.Apply(Room.Rooftops);
+        return tape.ToClip("Menu_Tune", Mix.MenuLufs, Mix.MenuVolume);
     }
 
     /// <summary>The kite festival itself: a bright, quick shehnai over the tabla, with a fill to turn the loop round.</summary>
@@ -51,9 +51,9 @@ static class Music
             """;
         Reed.PlayLine(tape, Reed.Shehnai, line, 0f, step, sa, 1f, noise);
         Reed.PlayLine(tape, Reed.Harmonium, line, 0f, step, sa * 0.5f, 0.3f, noise);
-        tape.Apply(Echo.Room);
+        tape.Apply(Room.Rooftops);
         tape.Apply(new Echo(0.375f, 0.25f, 0.15f, 2500f));
-        return tape.ToClip("Patang_Utsav", 0.9f);
+        return tape.ToClip("Patang_Utsav", Mix.MatchTrackLufs, Mix.MatchVolume);
     }
 
     /// <summary>Strings locked in a fight: a dark raga on the shehnai, the dhol pounding, the harmonium holding low.</summary>
@@ -71,8 +71,8 @@ static class Music
             d n S' - n d m - | d - n d m g m - | g m d m g S n, S | g - S - - - . .
             """, 0f, step, sa, 1f, noise);
         Reed.PlayLine(tape, Reed.Harmonium, $"{Held("S", 16)} {Held("n,", 16)} {Held("d,", 16)} {Held("S", 14)} . .", 0f, step, sa * 0.5f, 0.3f, noise);
-        tape.Apply(Echo.Room);
-        return tape.ToClip("Pench_Ladao", 0.9f);
+        tape.Apply(Room.Rooftops);
+        return tape.ToClip("Pench_Ladao", Mix.MatchTrackLufs, Mix.MatchVolume);
     }
 
     static string Held(string note, int steps) => note + string.Concat(Enumerable.Repeat(" -", steps - 1));

@@ -11,8 +11,12 @@ sealed class SoundBuffer
 {
     public const int Rate = 22050;
 
-    // A clip that does not loop eases in, quickly so an effect keeps its bite, and out, slowly enough that a ringing
-    // tail is not cut off with a click.
+    /// <summary>The highest frequency the samples can hold; anything above it folds back down as a false tone.</summary>
+    public const float Nyquist = Rate / 2f;
+
+    // Every clip keeps its true peak this far under full scale as the game plays it, so a converter never clips it.
+    const float MaxTruePeak = -1f;
+
     const float FadeInSeconds = 0.004f;
     const float FadeOutSeconds = 0.04f;
 
@@ -68,42 +72,60 @@ sealed class SoundBuffer
         }
     }
 
-    /// <summary>The finished clip: no DC, the loudest sample at <paramref name="peak"/>, no step at a one-shot's ends.</summary>
-    public AudioClip ToClip(string name, float peak)
+    /// <summary>
+    /// The finished clip, made as loud as <paramref name="lufs"/> when its source plays it at <paramref name="volume"/>:
+    /// a loop over its whole length, an effect over its loudest 400 ms (how loud a short sound seems); its true peak,
+    /// as played, at most -1 dBFS. No DC; a one-shot ends where its own sound has died away.
+    /// </summary>
+    public AudioClip ToClip(string name, float lufs, float volume)
     {
         Apply(HighPass.DcBlocker);
-        if (!Loops)
-        {
-            FadeEdges();
-        }
-        float loudest = 0f;
-        foreach (float sample in Samples)
-        {
-            loudest = MathF.Max(loudest, MathF.Abs(sample));
-        }
-        if (loudest == 0f)
+        var samples = Loops ? Samples : Decayed();
+        var loudness = LoudnessMeter.Measure(samples, Rate);
+        float measured = Loops ? loudness.Integrated : loudness.Loudest;
+        if (float.IsNegativeInfinity(measured))
         {
             throw new InvalidOperationException($"The clip '{name}' came out silent.");
         }
-        float gain = peak / loudest;
-        for (int i = 0; i < Length; i++)
+        // A sound too spiky for its loudness comes out quieter rather than over the ceiling.
+        float boost = MathF.Min(lufs - measured, MaxTruePeak - loudness.TruePeak);
+        float gain = MathF.Pow(10f, boost / 20f) / volume;
+        for (int i = 0; i < samples.Length; i++)
         {
-            Samples[i] *= gain;
+            samples[i] *= gain;
         }
-        return new AudioClip(name, Samples, Rate);
+        return new AudioClip(name, samples, Rate);
     }
 
-    void FadeEdges()
+    // The sound up to where it has faded 66 dB below its loudest, eased in quickly (an effect keeps its bite) and out
+    // over what is left, where nothing can be heard any more.
+    float[] Decayed()
     {
-        int fadeIn = Math.Min(IndexOf(FadeInSeconds), Length / 2);
+        float loudest = 0f;
+        int last = 0;
+        for (int i = 0; i < Length; i++)
+        {
+            loudest = MathF.Max(loudest, MathF.Abs(Samples[i]));
+        }
+        float quiet = loudest * MathF.Pow(10f, -66f / 20f);
+        for (int i = 0; i < Length; i++)
+        {
+            if (MathF.Abs(Samples[i]) > quiet)
+            {
+                last = i;
+            }
+        }
+        var samples = Samples.AsSpan(0, Math.Min(Length, last + IndexOf(FadeOutSeconds))).ToArray();
+        int fadeIn = Math.Min(IndexOf(FadeInSeconds), samples.Length / 2);
         for (int i = 0; i < fadeIn; i++)
         {
-            Samples[i] *= i / (float)fadeIn;
+            samples[i] *= i / (float)fadeIn;
         }
-        int fadeOut = Math.Min(IndexOf(FadeOutSeconds), Length / 2);
+        int fadeOut = Math.Min(IndexOf(FadeOutSeconds), samples.Length / 2);
         for (int i = 0; i < fadeOut; i++)
         {
-            Samples[Length - 1 - i] *= i / (float)fadeOut;
+            samples[^(i + 1)] *= i / (float)fadeOut;
         }
+        return samples;
     }
 }

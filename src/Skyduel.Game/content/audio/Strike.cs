@@ -28,6 +28,11 @@ readonly record struct Strike(float Hz, float EndHz, float GlideSeconds, float R
         for (int p = 0; p < Partials.Length; p++)
         {
             float ratio = Partials[p];
+            // A partial at or over half the sample rate cannot be made; left in, it would fold back as a false low note.
+            if (MathF.Max(Hz, EndHz) * ratio >= SoundBuffer.Nyquist)
+            {
+                continue;
+            }
             float ring = Ring / (1f + (p * 0.6f));
             float level = loudness / (1f + (p * 1.2f));
             float fade = MathF.Exp(-1f / (ring * SoundBuffer.Rate));
