@@ -1,5 +1,6 @@
 using Skyduel.Platform.Audio;
 using Skyduel.Platform.Input;
+using Skyduel.Platform.Net;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.Physics;
 using Skyduel.Platform.Rendering;
@@ -13,6 +14,7 @@ namespace Skyduel.Platform;
 /// <summary>Everything the game runs in: objects, the clock, physics, input, interface, audio, scenes and services.</summary>
 public sealed class World
 {
+    readonly Action<Exception> reportPostedError;
     int nextObjectId;
 
     public World(WorldServices services)
@@ -23,6 +25,9 @@ public sealed class World
         Services = services.Platform;
         Ads = services.Ads ?? new RecordingAdvertising();
         Time = new Clock();
+        MainThread = new MainThreadQueue();
+        Online = OnlineServices.Offline(MainThread);
+        reportPostedError = ReportPostedError;
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
@@ -52,6 +57,12 @@ public sealed class World
 
     /// <summary>The advertising network; a program may put its own in place before the first scene opens.</summary>
     public IAdvertising Ads { get; set; }
+
+    /// <summary>Work from other threads, run at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
+    public OnlineServices Online { get; set; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and plays on.</summary>
     public bool ThrowOnCallbackError { get; }
@@ -89,12 +100,13 @@ public sealed class World
     }
 
     /// <summary>
-    /// One frame: interface events, first-frame callbacks, the physics steps the elapsed time holds, per-frame callbacks,
-    /// timed sequences, then removal of destroyed objects and any scene change.
+    /// One frame: work handed over from other threads, interface events, first-frame callbacks, the physics steps the
+    /// elapsed time holds, per-frame callbacks, timed sequences, then removal of destroyed objects and any scene change.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        MainThread.RunPosted(reportPostedError);
         Ui.ProcessPointer();
         Lifecycle.ApplyDestroys();
         Lifecycle.RunStarts();
@@ -137,6 +149,15 @@ public sealed class World
         catch (Exception error) when (ReportError(behaviour, error))
         {
         }
+    }
+
+    void ReportPostedError(Exception error)
+    {
+        if (ThrowOnCallbackError)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+        }
+        Log.Error($"Work handed to the main thread failed: {error}");
     }
 
     /// <summary>Logs a failed callback; true when the error is to be swallowed.</summary>
