@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
+using Skyduel.Desktop.Online;
 using Skyduel.Game;
 using Skyduel.Platform;
 using Skyduel.Platform.Services;
@@ -19,7 +20,8 @@ static class DesktopApp
     public static void Run(LaunchOptions options)
     {
         var log = new ConsoleLog();
-        var store = PlayerStore.Open(DataFolder.Locate(), log);
+        var dataFolder = DataFolder.Locate();
+        var store = PlayerStore.Open(dataFolder, log);
         using var closeStore = store as IDisposable;
         var device = new DesktopServices();
         var world = new World(new WorldServices(
@@ -28,6 +30,7 @@ static class DesktopApp
             log,
             device));
         device.View = world.Render;
+        using var online = DesktopOnline.Start(world, options.Server, dataFolder, log);
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);

@@ -10,7 +10,8 @@ namespace Skyduel.Game.Online;
 /// it holds for the ranking panel, which it refreshes when events or the player's winners arrive. Replies are handled
 /// between frames in the order their exchanges end; one that cannot be read leaves the held record as it was, and a
 /// refusal only puts the server's message on the panel. Each operation has at most one exchange waiting (see
-/// <see cref="OneExchangeAtATime"/>).
+/// <see cref="OneExchangeAtATime"/>), and the player's winners asked for while a score upload waits go out once it
+/// has ended, so that they hold the score just sent (a sign-in asks for both at once).
 /// </summary>
 public sealed class CallingScript : Behaviour
 {
@@ -44,6 +45,7 @@ public sealed class CallingScript : Behaviour
     const int LoggedBodyLength = 300;
 
     OneExchangeAtATime[] operations = [];
+    bool winnersAfterScore;
 
     internal static void ResetShared() => Instance = null;
 
@@ -91,14 +93,30 @@ public sealed class CallingScript : Behaviour
 
     void EventGet() => operations[1].Send();
 
-    void GetWinner_With_Login() => operations[2].Send();
+    void GetWinner_With_Login()
+    {
+        if (operations[4].IsWaiting)
+        {
+            winnersAfterScore = true;
+            return;
+        }
+        operations[2].Send();
+    }
 
     void GetWinner_Without_Login() => operations[3].Send();
 
     void SetData() => operations[4].Send();
 
     OneExchangeAtATime Operation(int number, Func<string> url, Func<PostForm> form) =>
-        new(this, url, form, exchange => ProcessResult(exchange, number));
+        new(this, url, form, exchange =>
+        {
+            ProcessResult(exchange, number);
+            if (number == 5 && winnersAfterScore)
+            {
+                winnersAfterScore = false;
+                GetWinner_With_Login();
+            }
+        });
 
     /// <summary>The reply step shared by the five operations.</summary>
     internal void ProcessResult(FormExchange exchange, int operation)

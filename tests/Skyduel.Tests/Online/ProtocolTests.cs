@@ -229,6 +229,27 @@ public sealed class ProtocolTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_players_winners_asked_for_with_a_score_upload_go_out_once_the_upload_has_ended()
+    {
+        using var game = Start(store => store.SetString(StoreKeys.USER_ID_GET, "u-1"));
+        var upload = new TaskCompletionSource();
+        server.Reply = post => post.Tag == "set_score_data"
+            ? new ScriptedReply(200, "{\"error\":false}", upload.Task)
+            : new ScriptedReply(200, Replies.Winners());
+
+        game.Data.ButtonCalling(5);
+        game.Data.ButtonCalling(2);
+        game.Data.ButtonCalling(3);
+        game.Until(() => !game.Data.IsWaiting(2), "the events");
+        Assert.DoesNotContain(server.Posts, post => post.Tag == "get_winners");
+
+        upload.SetResult();
+        game.UntilAnswered();
+        Assert.Equal(3, server.Posts.Length);
+        Assert.Equal("get_winners", server.Posts[^1].Tag);
+    }
+
+    [Fact]
     public void Winners_for_a_guest_replace_the_record_without_refreshing_the_panel()
     {
         using var game = Start();

@@ -17,41 +17,46 @@ sealed class TournamentHost : IDisposable
     public const string SceneName = "TournamentTest";
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
-    readonly HttpFormPoster poster;
+    readonly IDisposable network;
 
-    TournamentHost(HeadlessHost host, TournamentPanel panel, HttpFormPoster poster, FixedNetworkStatus network)
+    TournamentHost(HeadlessHost host, TournamentPanel panel, IDisposable network)
     {
         Host = host;
         Panel = panel;
-        this.poster = poster;
-        Network = network;
+        this.network = network;
     }
 
     public HeadlessHost Host { get; }
     public TournamentPanel Panel { get; }
-    public FixedNetworkStatus Network { get; }
     public Daily_Weekly_Ranking Ranking => Panel.Ranking;
     public CallingScript Data => Panel.Data;
     public IKeyValueStore Store => Host.Store;
 
-    public static TournamentHost Start(string endpoint = "", Action<IKeyValueStore>? prepare = null)
+    public static TournamentHost Start(string endpoint = "", Action<IKeyValueStore>? prepare = null, bool reachable = true) =>
+        Start(world =>
+        {
+            var poster = new HttpFormPoster(world.MainThread);
+            world.Online = new OnlineServices(poster, new FixedNetworkStatus(reachable), endpoint);
+            return poster;
+        }, prepare);
+
+    /// <summary>Starts with the world's tournament given by <paramref name="connect"/>, which returns what closes it.</summary>
+    public static TournamentHost Start(Func<Platform.World, IDisposable> connect, Action<IKeyValueStore>? prepare = null)
     {
         TournamentPanel? panel = null;
-        HttpFormPoster? poster = null;
-        var network = new FixedNetworkStatus(true);
+        IDisposable? network = null;
         var host = HeadlessHost.Start(new SkyduelGame(), new HeadlessOptions
         {
             Scene = SceneName,
             BeforeScene = world =>
             {
                 prepare?.Invoke(world.Store);
-                poster = new HttpFormPoster(world.MainThread);
-                world.Online = new OnlineServices(poster, network, endpoint);
+                network = connect(world);
                 world.Scenes.Register(SceneName, w => panel = TournamentPanel.Build(Ui.Canvas(w, "Home_Can")));
             },
         });
         host.StepFrame();
-        return new TournamentHost(host, panel!, poster!, network);
+        return new TournamentHost(host, panel!, network!);
     }
 
     /// <summary>Plays frames, a millisecond apart in real time, until the condition holds; fails the test after a while.</summary>
@@ -70,11 +75,11 @@ sealed class TournamentHost : IDisposable
     public void UntilAnswered() => Until(() => !Enumerable.Range(1, 5).Any(Data.IsWaiting), "the replies");
 
     /// <summary>What the game does to its network when it closes.</summary>
-    public void CloseNetwork() => poster.Dispose();
+    public void CloseNetwork() => network.Dispose();
 
     public void Dispose()
     {
-        poster.Dispose();
+        network.Dispose();
         Host.Dispose();
     }
 }

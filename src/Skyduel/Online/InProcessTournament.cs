@@ -1,0 +1,106 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Skyduel.Platform.Net;
+using Skyduel.Platform.Services;
+using Skyduel.Server;
+
+namespace Skyduel.Desktop.Online;
+
+/// <summary>
+/// The tournament server's own code, run inside the game on a free loopback port with its SQLite file in the
+/// player's data folder, for tournaments on the player's own machine. It starts in the background: the first frame
+/// does not wait for it, and posts made before it answers wait for it (see <see cref="PostsAfterStart"/>). Its daily
+/// tournaments start at the player's local midnight. Only its errors reach the game's log.
+/// </summary>
+sealed class InProcessTournament : IDisposable
+{
+    public const string DatabaseFile = "tournament.db";
+    static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
+
+    readonly CancellationTokenSource closing = new();
+    WebApplication? app;
+
+    InProcessTournament(int port, string dataFolder, ILog log)
+    {
+        Endpoint = $"http://127.0.0.1:{port}/{OnlineServices.EndpointPath}";
+        Started = Task.Run(() => StartAsync(port, dataFolder, log));
+    }
+
+    /// <summary>The endpoint the game posts to; known at once, answered once <see cref="Started"/> is done.</summary>
+    public string Endpoint { get; }
+
+    /// <summary>True once the server takes requests; false when it could not start (the reason is logged).</summary>
+    public Task<bool> Started { get; }
+
+    public static InProcessTournament Start(string dataFolder, ILog log) => new(FreeLoopbackPort(), dataFolder, log);
+
+    // The port is chosen here, at once, so the game knows its address before the server is up. Another program would
+    // have to take the same port in the moment between for the start to fail, and then it is logged.
+    static int FreeLoopbackPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    async Task<bool> StartAsync(int port, string dataFolder, ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            var builder = SkyduelServer.CreateBuilder([]);
+            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                ["Skyduel:DatabasePath"] = Path.Combine(dataFolder, DatabaseFile),
+                ["Skyduel:PostgresConnection"] = "",
+                ["Skyduel:GoogleClientId"] = "",
+                ["Skyduel:TimeZone"] = LocalTimeZone(),
+            });
+            builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
+            builder.Services.AddSingleton<IHostLifetime, QuietHostLifetime>();
+            builder.Logging.ClearProviders().AddProvider(new GameLogProvider(log));
+            app = SkyduelServer.Build(builder);
+            await app.StartAsync(closing.Token);
+            return true;
+        }
+        catch (OperationCanceledException) when (closing.IsCancellationRequested)
+        {
+            return false;
+        }
+        catch (Exception failure)
+        {
+            log.Error($"The tournament server could not start on port {port}: {failure.Message}. Tournaments are not available this run.");
+            return false;
+        }
+    }
+
+    static string LocalTimeZone() =>
+        TimeZoneInfo.TryFindSystemTimeZoneById(TimeZoneInfo.Local.Id, out _) ? TimeZoneInfo.Local.Id : "UTC";
+
+    public void Dispose()
+    {
+        closing.Cancel();
+        // The game is closing: give requests in progress a moment, not the player's patience.
+        try
+        {
+            Started.Wait(StopTimeout);
+            if (app is not null)
+            {
+                app.StopAsync().Wait(StopTimeout);
+                app.DisposeAsync().AsTask().Wait(StopTimeout);
+            }
+        }
+        catch (AggregateException)
+        {
+            // Whatever stopping fails on, nothing of the player's is lost by it: every write was committed as it came.
+        }
+    }
+}
