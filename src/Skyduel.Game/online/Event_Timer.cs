@@ -42,7 +42,7 @@ public sealed class Event_Timer : Behaviour
             return;
         }
         var remaining = endTime - startTime;
-        if (timerLabel is not null && shownSecond.Changed(remaining.Ticks / TimeSpan.TicksPerSecond))
+        if (timerLabel is not null && shownSecond.Changed((long)Math.Floor(remaining.TotalSeconds)))
         {
             timerLabel.Text = Text(remaining);
         }
