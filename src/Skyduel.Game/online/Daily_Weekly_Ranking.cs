@@ -276,7 +276,9 @@ public sealed class Daily_Weekly_Ranking : Behaviour
         {
             return;
         }
-        ServerMessage_TXT.Text = message.Length > MessageLength ? message[..MessageLength] + "..." : message;
+        var shown = message.Length > MessageLength ? message[..MessageLength] + "..." : message;
+        // The server writes its reasons in lower case, as log lines; the player reads a sentence.
+        ServerMessage_TXT.Text = shown.Length > 0 ? char.ToUpperInvariant(shown[0]) + shown[1..] : shown;
         ServerMessage_TXT.GameObject.SetActive(true);
         messageHidesAt = Time.RealTime + MessageSeconds;
     }

@@ -68,8 +68,8 @@ public sealed class TournamentPanel
 
         ranking.Login_Profile_Img =
         [
-            Avatar(card, "Login_Profile_Guest", Muted, "?"),
-            Avatar(card, "Login_Profile_Player", Palette.Dhil, "OK"),
+            Avatar(card, "Login_Profile_Guest", Muted),
+            Avatar(card, "Login_Profile_Player", Palette.Dhil),
         ];
         var login = Ui.Button(card, "Login_BT", Anchor.TopLeft, new(86, 80), new(196, 52), Palette.Khech, null);
         ranking.Login_Reward_TXT = Ui.Label(login.GameObject, "Login_Reward_TXT", Anchor.Center, Vector2.Zero, new(190, 52), "", 18);
@@ -119,10 +119,12 @@ public sealed class TournamentPanel
         return new TournamentPanel(ranking, data, form, timer, login);
     }
 
-    static GameObject Avatar(GameObject card, string name, Color32 color, string mark)
+    /// <summary>A round badge with a head and shoulders, grey for a guest, green for a signed-in player.</summary>
+    static GameObject Avatar(GameObject card, string name, Color32 color)
     {
         var avatar = Ui.Image(card, name, Anchor.TopLeft, new(18, 80), new(52, 52), color, 26).GameObject;
-        Ui.Label(avatar, name + "_Mark", Anchor.Center, Vector2.Zero, new(52, 52), mark, 22);
+        Ui.Image(avatar, name + "_Head", Anchor.Center, new(0, -8), new(18, 18), Color32.White, 9);
+        Ui.Image(avatar, name + "_Shoulders", Anchor.Center, new(0, 12), new(32, 14), Color32.White, 7);
         return avatar;
     }
 
@@ -144,7 +146,7 @@ public sealed class TournamentPanel
         const float rowHeight = 40f;
         const float top = 64f;
         var panel = Shaded(modal, kind + "_Can");
-        var sheet = Ui.Image(panel, kind + "_Sheet", Anchor.Center, Vector2.Zero, new(560, 600), Sheet, 20).GameObject;
+        var sheet = Ui.Image(panel, kind + "_Sheet", Anchor.Center, Vector2.Zero, new(560, 560), Sheet, 20).GameObject;
         Ui.Label(sheet, kind + "_Title", Anchor.Top, new(0, 14), new(400, 40), title, 30, color: Palette.Gold);
         CloseButton(sheet, kind + "_Close_BT", panel);
 

@@ -129,7 +129,7 @@ public sealed class ProtocolTests : IAsyncLifetime
         game.Host.StepFrame();
 
         Assert.True(game.Ranking.ServerMessage_TXT!.GameObject.ActiveInHierarchy);
-        Assert.Equal("too many posts; try again in 12 s", game.Ranking.ServerMessage_TXT.Text);
+        Assert.Equal("Too many posts; try again in 12 s", game.Ranking.ServerMessage_TXT.Text);
         game.Host.StepSeconds(7f);
         Assert.False(game.Ranking.ServerMessage_TXT.GameObject.ActiveInHierarchy, "the message goes after a few seconds");
     }

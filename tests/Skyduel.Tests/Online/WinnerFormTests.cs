@@ -103,8 +103,8 @@ public sealed class WinnerFormTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(403, "{\"error\":true,\"message\":\"only yesterday's or last week's winner can leave contact details\"}", "only yesterday's or last week's winner can leave contact details")]
-    [InlineData(200, "{\"error\":false,\"message\":\"contact details saved\"}", "contact details saved")]
+    [InlineData(403, "{\"error\":true,\"message\":\"only yesterday's or last week's winner can leave contact details\"}", "Only yesterday's or last week's winner can leave contact details")]
+    [InlineData(200, "{\"error\":false,\"message\":\"contact details saved\"}", "Contact details saved")]
     [InlineData(502, "<html>Bad gateway</html>", "The contact details could not be sent; try again later.")]
     public void The_servers_answer_to_the_details_is_shown_to_the_player(int status, string body, string message)
     {
