@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
 using Skyduel.Desktop.Online;
@@ -19,6 +20,7 @@ static class DesktopApp
 
     public static void Run(LaunchOptions options)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var log = new ConsoleLog();
         var dataFolder = DataFolder.Locate();
         var store = PlayerStore.Open(dataFolder, log);
@@ -50,6 +52,7 @@ static class DesktopApp
             var game = new SkyduelGame();
             game.ResetSharedState();
             game.RegisterScenes(world.Scenes);
+            online.Connect();
             game.Boot(world);
             world.Scenes.LoadNow(game.FirstScene);
 
@@ -75,6 +78,10 @@ static class DesktopApp
                 Raylib.EndDrawing();
                 gpu.EndFrame();
                 times.Mark();
+                if (frame == 1 && options.Frames is not null)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms after start"));
+                }
             }
             if (options.Frames is not null)
             {

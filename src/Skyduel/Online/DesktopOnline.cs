@@ -7,37 +7,45 @@ namespace Skyduel.Desktop.Online;
 /// <summary>
 /// The tournament as the desktop program reaches it: the server named by <c>--server</c> or by the SKYDUEL_SERVER
 /// variable, or, with neither, a server of the game's own run in-process. Closing it cancels the exchanges still
-/// waiting, then stops the in-process server.
+/// waiting, then stops the in-process server. <see cref="Start"/> comes early, so the server starts while the window
+/// opens; <see cref="Connect"/> gives the world its tournament before the first scene is built.
 /// </summary>
 sealed class DesktopOnline : IDisposable
 {
     public const string AddressVariable = "SKYDUEL_SERVER";
 
+    readonly World world;
+    readonly string? given;
     readonly HttpFormPoster poster;
 
-    DesktopOnline(HttpFormPoster poster, InProcessTournament? ownServer)
+    DesktopOnline(World world, string? given, InProcessTournament? ownServer)
     {
-        this.poster = poster;
+        this.world = world;
+        this.given = given;
+        poster = new HttpFormPoster(world.MainThread);
         OwnServer = ownServer;
     }
 
     /// <summary>The in-process server, when no address was given.</summary>
     public InProcessTournament? OwnServer { get; }
 
-    /// <summary>Gives <paramref name="world"/> its tournament. An address that is not a web address is refused with an <see cref="ArgumentException"/>.</summary>
+    /// <summary>Starts the in-process server unless an address is given; an address that is not a web address is refused with an <see cref="ArgumentException"/>.</summary>
     public static DesktopOnline Start(World world, string? serverOption, string dataFolder, ILog log)
     {
         var variable = Environment.GetEnvironmentVariable(AddressVariable);
         var given = serverOption is not null ? EndpointOf(serverOption, "--server")
             : !string.IsNullOrWhiteSpace(variable) ? EndpointOf(variable, AddressVariable)
             : null;
-        var poster = new HttpFormPoster(world.MainThread);
-        var ownServer = given is null ? InProcessTournament.Start(dataFolder, log) : null;
-        var endpoint = given ?? ownServer!.Endpoint;
-        IFormPoster http = ownServer is null ? poster : new PostsAfterStart(poster, ownServer.Started);
+        return new DesktopOnline(world, given, given is null ? InProcessTournament.Start(dataFolder, log) : null);
+    }
+
+    /// <summary>Gives the world its tournament.</summary>
+    public void Connect()
+    {
+        var endpoint = given ?? OwnServer!.Endpoint;
+        IFormPoster http = OwnServer is null ? poster : new PostsAfterStart(poster, OwnServer.Started);
         world.Online = new OnlineServices(http, new DesktopNetworkStatus(new Uri(endpoint)), endpoint);
-        log.Info(ownServer is null ? $"Tournament server: {endpoint}" : $"Tournament server: this machine's own, at {endpoint}");
-        return new DesktopOnline(poster, ownServer);
+        world.Log.Info(OwnServer is null ? $"Tournament server: {endpoint}" : $"Tournament server: this machine's own, at {endpoint}");
     }
 
     /// <summary>

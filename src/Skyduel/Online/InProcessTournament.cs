@@ -14,9 +14,10 @@ namespace Skyduel.Desktop.Online;
 
 /// <summary>
 /// The tournament server's own code, run inside the game on a free loopback port with its SQLite file in the
-/// player's data folder, for tournaments on the player's own machine. It starts in the background: the first frame
-/// does not wait for it, and posts made before it answers wait for it (see <see cref="PostsAfterStart"/>). Its daily
-/// tournaments start at the player's local midnight. Only its errors reach the game's log.
+/// player's data folder, for tournaments on the player's own machine. It starts in the background, the choice of its
+/// port included: the first frame does not wait for it, and posts made before it answers wait for it (see
+/// <see cref="PostsAfterStart"/>). Its daily tournaments start at the player's local midnight. Only its errors reach
+/// the game's log.
 /// </summary>
 sealed class InProcessTournament : IDisposable
 {
@@ -24,24 +25,24 @@ sealed class InProcessTournament : IDisposable
     static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
 
     readonly CancellationTokenSource closing = new();
+    readonly TaskCompletionSource<int> port = new(TaskCreationOptions.RunContinuationsAsynchronously);
     WebApplication? app;
 
-    InProcessTournament(int port, string dataFolder, ILog log)
-    {
-        Endpoint = $"http://127.0.0.1:{port}/{OnlineServices.EndpointPath}";
-        Started = Task.Run(() => StartAsync(port, dataFolder, log));
-    }
+    InProcessTournament(string dataFolder, ILog log) => Started = Task.Run(() => StartAsync(dataFolder, log));
 
-    /// <summary>The endpoint the game posts to; known at once, answered once <see cref="Started"/> is done.</summary>
-    public string Endpoint { get; }
+    /// <summary>
+    /// The endpoint the game posts to, answered once <see cref="Started"/> is done. The port is the first thing chosen,
+    /// a few milliseconds into the start, so asking for this when the first scene is built does not wait.
+    /// </summary>
+    public string Endpoint => $"http://127.0.0.1:{port.Task.Result}/{OnlineServices.EndpointPath}";
 
     /// <summary>True once the server takes requests; false when it could not start (the reason is logged).</summary>
     public Task<bool> Started { get; }
 
-    public static InProcessTournament Start(string dataFolder, ILog log) => new(FreeLoopbackPort(), dataFolder, log);
+    public static InProcessTournament Start(string dataFolder, ILog log) => new(dataFolder, log);
 
-    // The port is chosen here, at once, so the game knows its address before the server is up. Another program would
-    // have to take the same port in the moment between for the start to fail, and then it is logged.
+    // The port is chosen before the server is built, so the game knows its address well before the server is up.
+    // Another program would have to take the same port in the moment between for the start to fail, and then it is logged.
     static int FreeLoopbackPort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -51,10 +52,13 @@ sealed class InProcessTournament : IDisposable
         return port;
     }
 
-    async Task<bool> StartAsync(int port, string dataFolder, ILog log)
+    async Task<bool> StartAsync(string dataFolder, ILog log)
     {
+        int port = 0;
         try
         {
+            port = FreeLoopbackPort();
+            this.port.SetResult(port);
             Directory.CreateDirectory(dataFolder);
             var builder = SkyduelServer.CreateBuilder([]);
             builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
@@ -73,11 +77,14 @@ sealed class InProcessTournament : IDisposable
         }
         catch (OperationCanceledException) when (closing.IsCancellationRequested)
         {
+            this.port.TrySetResult(0);
             return false;
         }
         catch (Exception failure)
         {
             log.Error($"The tournament server could not start on port {port}: {failure.Message}. Tournaments are not available this run.");
+            // With no port of its own, the endpoint names port 0, which nothing answers: every post fails in transport.
+            this.port.TrySetResult(0);
             return false;
         }
     }

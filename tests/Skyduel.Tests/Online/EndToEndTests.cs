@@ -15,7 +15,12 @@ public sealed class EndToEndTests
         using var folder = new TempFolder();
         DesktopOnline? online = null;
         using (var game = TournamentHost.Start(
-            world => online = DesktopOnline.Start(world, null, folder.Path, world.Log),
+            world =>
+            {
+                online = DesktopOnline.Start(world, null, folder.Path, world.Log);
+                online.Connect();
+                return online;
+            },
             store => store.SetString(StoreKeys.User_Name, "Asha")))
         {
             Assert.StartsWith("http://127.0.0.1:", game.Host.World.Online.Endpoint);
