@@ -78,9 +78,13 @@ static class DesktopApp
                 Raylib.EndDrawing();
                 gpu.EndFrame();
                 times.Mark();
-                if (frame == 1 && options.Frames is not null)
+                if (frame == 1)
                 {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms after start"));
+                    online.FirstFrameShown();
+                    if (options.Frames is not null)
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms after start"));
+                    }
                 }
             }
             if (options.Frames is not null)

@@ -7,8 +7,8 @@ namespace Skyduel.Desktop.Online;
 /// <summary>
 /// The tournament as the desktop program reaches it: the server named by <c>--server</c> or by the SKYDUEL_SERVER
 /// variable, or, with neither, a server of the game's own run in-process. Closing it cancels the exchanges still
-/// waiting, then stops the in-process server. <see cref="Start"/> comes early, so the server starts while the window
-/// opens; <see cref="Connect"/> gives the world its tournament before the first scene is built.
+/// waiting, then stops the in-process server. <see cref="Start"/> comes early, <see cref="Connect"/> gives the world
+/// its tournament before the first scene is built, and <see cref="FirstFrameShown"/> lets the in-process server start.
 /// </summary>
 sealed class DesktopOnline : IDisposable
 {
@@ -60,6 +60,9 @@ sealed class DesktopOnline : IDisposable
         }
         return uri.AbsolutePath.EndsWith('/') ? new Uri(uri, OnlineServices.EndpointPath).ToString() : uri.ToString();
     }
+
+    /// <summary>The in-process server starts now, when it no longer competes with the start of the game.</summary>
+    public void FirstFrameShown() => OwnServer?.Begin();
 
     public void Dispose()
     {

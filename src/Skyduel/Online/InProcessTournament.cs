@@ -14,10 +14,11 @@ namespace Skyduel.Desktop.Online;
 
 /// <summary>
 /// The tournament server's own code, run inside the game on a free loopback port with its SQLite file in the
-/// player's data folder, for tournaments on the player's own machine. It starts in the background, the choice of its
-/// port included: the first frame does not wait for it, and posts made before it answers wait for it (see
-/// <see cref="PostsAfterStart"/>). Its daily tournaments start at the player's local midnight. Only its errors reach
-/// the game's log.
+/// player's data folder, for tournaments on the player's own machine. Its port is chosen in the background at once;
+/// the server itself is built and started in the background once <see cref="Begin"/> is called, after the first
+/// frame, so that its start-up takes no processor time from the game's. Posts made before it answers wait for it
+/// (see <see cref="PostsAfterStart"/>). Its daily tournaments start at the player's local midnight. Only its errors
+/// reach the game's log.
 /// </summary>
 sealed class InProcessTournament : IDisposable
 {
@@ -26,9 +27,13 @@ sealed class InProcessTournament : IDisposable
 
     readonly CancellationTokenSource closing = new();
     readonly TaskCompletionSource<int> port = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly TaskCompletionSource begin = new(TaskCreationOptions.RunContinuationsAsynchronously);
     WebApplication? app;
 
     InProcessTournament(string dataFolder, ILog log) => Started = Task.Run(() => StartAsync(dataFolder, log));
+
+    /// <summary>Lets the server's start go ahead.</summary>
+    public void Begin() => begin.TrySetResult();
 
     /// <summary>
     /// The endpoint the game posts to, answered once <see cref="Started"/> is done. The port is the first thing chosen,
@@ -59,6 +64,7 @@ sealed class InProcessTournament : IDisposable
         {
             port = FreeLoopbackPort();
             this.port.SetResult(port);
+            await begin.Task.WaitAsync(closing.Token);
             Directory.CreateDirectory(dataFolder);
             var builder = SkyduelServer.CreateBuilder([]);
             builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>

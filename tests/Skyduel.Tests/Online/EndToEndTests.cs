@@ -19,6 +19,7 @@ public sealed class EndToEndTests
             {
                 online = DesktopOnline.Start(world, null, folder.Path, world.Log);
                 online.Connect();
+                online.FirstFrameShown();
                 return online;
             },
             store => store.SetString(StoreKeys.User_Name, "Asha")))

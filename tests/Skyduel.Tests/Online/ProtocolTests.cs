@@ -6,14 +6,8 @@ using Skyduel.Tests.Support;
 namespace Skyduel.Tests.Online;
 
 /// <summary>The game's posts and the reading of their replies, over real HTTP against a server of the test's own.</summary>
-public sealed class ProtocolTests : IAsyncLifetime
+public sealed class ProtocolTests : ScriptedServerTest
 {
-    ScriptedServer server = null!;
-
-    public async Task InitializeAsync() => server = await ScriptedServer.StartAsync();
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
     TournamentHost Start(Action<Platform.Storage.IKeyValueStore>? prepare = null) => TournamentHost.Start(server.Endpoint, prepare);
 
     public static TheoryData<int, string[]> Operations => new()

@@ -4,14 +4,8 @@ using Skyduel.Tests.Support;
 namespace Skyduel.Tests.Online;
 
 /// <summary>The winners' contact form, typed into as a player does and sent over real HTTP.</summary>
-public sealed class WinnerFormTests : IAsyncLifetime
+public sealed class WinnerFormTests : ScriptedServerTest
 {
-    ScriptedServer server = null!;
-
-    public async Task InitializeAsync() => server = await ScriptedServer.StartAsync();
-
-    public async Task DisposeAsync() => await server.DisposeAsync();
-
     TournamentHost Start(string userId = "u-42", string storedAddress = "") => TournamentHost.Start(server.Endpoint, store =>
     {
         store.SetString(StoreKeys.USER_ID_GET, userId);
