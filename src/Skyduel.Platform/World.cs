@@ -14,7 +14,6 @@ namespace Skyduel.Platform;
 /// <summary>Everything the game runs in: objects, the clock, physics, input, interface, audio, scenes and services.</summary>
 public sealed class World
 {
-    readonly Action<Exception> reportPostedError;
     int nextObjectId;
 
     public World(WorldServices services)
@@ -24,10 +23,9 @@ public sealed class World
         Log = services.Log;
         Services = services.Platform;
         Ads = services.Ads ?? new RecordingAdvertising();
-        Time = new Clock();
         MainThread = new MainThreadQueue();
         Online = OnlineServices.Offline(MainThread);
-        reportPostedError = ReportPostedError;
+        Time = new Clock();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
@@ -58,7 +56,7 @@ public sealed class World
     /// <summary>The advertising network; a program may put its own in place before the first scene opens.</summary>
     public IAdvertising Ads { get; set; }
 
-    /// <summary>Work from other threads, run at the start of the next frame.</summary>
+    /// <summary>Work other threads hand back to the game; it runs at the start of each frame.</summary>
     public MainThreadQueue MainThread { get; }
 
     /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
@@ -100,13 +98,13 @@ public sealed class World
     }
 
     /// <summary>
-    /// One frame: work handed over from other threads, interface events, first-frame callbacks, the physics steps the
+    /// One frame: work handed back by other threads, interface events, first-frame callbacks, the physics steps the
     /// elapsed time holds, per-frame callbacks, timed sequences, then removal of destroyed objects and any scene change.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
-        MainThread.RunPosted(reportPostedError);
+        MainThread.RunPending(this);
         Ui.ProcessPointer();
         Lifecycle.ApplyDestroys();
         Lifecycle.RunStarts();
@@ -151,13 +149,15 @@ public sealed class World
         }
     }
 
-    void ReportPostedError(Exception error)
+    /// <summary>Logs failed work handed to the main thread; true when the error is to be swallowed.</summary>
+    internal bool ReportPostedError(Exception error)
     {
         if (ThrowOnCallbackError)
         {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+            return false;
         }
         Log.Error($"Work handed to the main thread failed: {error}");
+        return true;
     }
 
     /// <summary>Logs a failed callback; true when the error is to be swallowed.</summary>

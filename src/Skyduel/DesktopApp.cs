@@ -22,7 +22,7 @@ static class DesktopApp
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var log = new ConsoleLog();
-        var dataFolder = DataFolder.Locate();
+        string dataFolder = DataFolder.Locate();
         var store = PlayerStore.Open(dataFolder, log);
         using var closeStore = store as IDisposable;
         var device = new DesktopServices();

@@ -1,31 +1,64 @@
-using System.Collections.Concurrent;
-
 namespace Skyduel.Platform.Timing;
 
 /// <summary>
-/// Work handed to the main thread from elsewhere, such as the end of a network exchange. The world runs it at the
-/// start of its next frame, between frames, in the order it was handed over; game code never runs on another thread.
+/// Work that other threads hand to the main thread. Anything may post from any thread; the world runs what was
+/// posted at the start of its next frame, in the order it came, so game code only ever sees the result on the main
+/// thread and never in the middle of a frame. Something posted while the queue runs waits for the frame after.
 /// </summary>
 public sealed class MainThreadQueue
 {
-    readonly ConcurrentQueue<Action> posted = new();
+    readonly Lock gate = new();
+    List<Action> posted = [];
+    List<Action> running = [];
 
-    /// <summary>May be called from any thread.</summary>
-    public void Post(Action work) => posted.Enqueue(work);
-
-    /// <summary>Runs what was posted before this call began; work posted meanwhile waits for the next frame.</summary>
-    internal void RunPosted(Action<Exception> onError)
+    /// <summary>How many actions wait for the next frame.</summary>
+    public int Count
     {
-        for (int count = posted.Count; count > 0 && posted.TryDequeue(out var work); count--)
+        get
         {
-            try
+            lock (gate)
             {
-                work();
+                return posted.Count;
             }
-            catch (Exception error)
+        }
+    }
+
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (gate)
+        {
+            posted.Add(action);
+        }
+    }
+
+    /// <summary>Runs what was posted before this call; a failing action is reported and the rest still run.</summary>
+    internal void RunPending(World world)
+    {
+        lock (gate)
+        {
+            if (posted.Count == 0)
             {
-                onError(error);
+                return;
             }
+            (posted, running) = (running, posted);
+        }
+        try
+        {
+            foreach (var action in running)
+            {
+                try
+                {
+                    action();
+                }
+                catch (Exception error) when (world.ReportPostedError(error))
+                {
+                }
+            }
+        }
+        finally
+        {
+            running.Clear();
         }
     }
 }
