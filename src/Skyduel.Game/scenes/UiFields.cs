@@ -8,7 +8,8 @@ namespace Skyduel.Game.Scenes;
 /// <summary>Text fields laid out like the other interface elements.</summary>
 public static class UiFields
 {
-    static readonly Color32 FieldColor = new(255, 255, 255, 235);
+    static readonly Color32 FieldColor = new(236, 240, 246, 235);
+    static readonly Color32 FocusedFieldColor = new(255, 248, 222, 255);
     static readonly Color32 TextColor = new(30, 36, 50);
     static readonly Color32 PlaceholderColor = new(120, 126, 140);
 
@@ -27,6 +28,9 @@ public static class UiFields
         var field = box.AddComponent<UiInputField>();
         field.TextComponent = text;
         field.Placeholder = hint;
+        field.Background = background;
+        field.IdleColor = FieldColor;
+        field.FocusColor = FocusedFieldColor;
         field.CharacterLimit = characterLimit;
         field.DigitsOnly = digitsOnly;
         // About as many characters as fit: a bold letter is a little over half the font size wide.

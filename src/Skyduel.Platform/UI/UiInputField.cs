@@ -1,5 +1,6 @@
 using System.Text;
 using Skyduel.Platform.Input;
+using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
 
 namespace Skyduel.Platform.UI;
@@ -30,6 +31,13 @@ public sealed class UiInputField : Behaviour
 
     /// <summary>Shown instead while the field is empty and not being typed in.</summary>
     public UiText? Placeholder { get; set; }
+
+    /// <summary>The field's box, coloured <see cref="IdleColor"/> or, while it has the keyboard, <see cref="FocusColor"/>.</summary>
+    public UiImage? Background { get; set; }
+
+    public Color32 IdleColor { get; set; } = Color32.White;
+
+    public Color32 FocusColor { get; set; } = Color32.White;
 
     /// <summary>The most characters the field takes; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -214,6 +222,10 @@ public sealed class UiInputField : Behaviour
         if (Placeholder is not null)
         {
             Placeholder.Enabled = text.Length == 0 && !focused;
+        }
+        if (Background is not null)
+        {
+            Background.Color = focused ? FocusColor : IdleColor;
         }
         if (TextComponent is null)
         {

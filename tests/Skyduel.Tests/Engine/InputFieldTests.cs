@@ -66,6 +66,9 @@ public sealed class InputFieldTests
         Assert.Equal(["Pol 12", "Pol A12", "Pol 12", "Pol12", "Pol-12"], form.Changes);
         Assert.Equal("Pol-|12", Shown(form));
         Assert.False(form.Field.Placeholder.Enabled);
+        Assert.Equal(form.Field.FocusColor, form.Field.Background!.Color);
+        form.Field.Blur();
+        Assert.Equal(form.Field.IdleColor, form.Field.Background.Color);
     }
 
     [Fact]
