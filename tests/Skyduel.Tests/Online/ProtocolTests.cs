@@ -113,6 +113,21 @@ public sealed class ProtocolTests : ScriptedServerTest
     }
 
     [Fact]
+    public void A_reply_too_large_to_be_a_tournament_is_not_taken()
+    {
+        using var game = Start();
+        var padding = new string(' ', Platform.Net.HttpFormPoster.MaxReplyBytes);
+        server.Reply = _ => new ScriptedReply(200, Replies.Events()[..^1] + ",\"pad\":\"" + padding + "\"}");
+        var events = game.Data.evnt;
+
+        game.Data.ButtonCalling(2);
+        game.UntilAnswered();
+
+        Assert.Same(events, game.Data.evnt);
+        Assert.Contains(game.Host.Log.Lines, line => line.Contains("operation 2: no reply", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_refusal_shows_the_servers_message_on_the_panel()
     {
         using var game = Start();
