@@ -25,6 +25,10 @@ public sealed class EndToEndTests
             store => store.SetString(StoreKeys.User_Name, "Asha")))
         {
             Assert.StartsWith("http://127.0.0.1:", game.Host.World.Online.Endpoint);
+            // Asked for while the server is still starting: "try again", and the request waits for the server.
+            game.Ranking.BT_DailyTounament();
+            Assert.True(game.Ranking.TryAginSomeTime_Can!.ActiveSelf);
+            Assert.False(game.Ranking.Daily_Can!.ActiveSelf);
             Player_Camera.TotalKite_Cutting = 7;
             ReadReply<PostData.UserDataFinal>? signUp = null;
 
@@ -41,7 +45,7 @@ public sealed class EndToEndTests
             game.UntilAnswered();
             game.Host.StepFrame();
 
-            Assert.True(game.Ranking.Daily_Can!.ActiveSelf);
+            Assert.True(game.Ranking.Daily_Can.ActiveSelf);
             Assert.Equal("Asha", game.Host.Text("Daily_PlayerName_TXT_0"));
             Assert.Equal("7", game.Host.Text("Daily_CUT_TXT_0"));
             Assert.Equal(1, game.Ranking.Daily_PlayerRANK_ID);
