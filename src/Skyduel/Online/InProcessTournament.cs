@@ -44,6 +44,7 @@ sealed class InProcessTournament : IDisposable
     /// <summary>True once the server takes requests; false when it could not start (the reason is logged).</summary>
     public Task<bool> Started { get; }
 
+    /// <summary>Chooses the port at once and waits for <see cref="Begin"/>; <paramref name="log"/> is written from other threads.</summary>
     public static InProcessTournament Start(string dataFolder, ILog log) => new(dataFolder, log);
 
     // The port is chosen before the server is built, so the game knows its address well before the server is up.
@@ -89,7 +90,7 @@ sealed class InProcessTournament : IDisposable
         catch (Exception failure)
         {
             log.Error($"The tournament server could not start on port {port}: {failure.Message}. Tournaments are not available this run.");
-            // With no port of its own, the endpoint names port 0, which nothing answers: every post fails in transport.
+            // Failing before a port was chosen leaves the endpoint at port 0, which nothing answers: posts fail in transport.
             this.port.TrySetResult(0);
             return false;
         }
