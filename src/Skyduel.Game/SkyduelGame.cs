@@ -1,6 +1,7 @@
 using Skyduel.Game.Flight;
 using Skyduel.Game.Frontend;
 using Skyduel.Game.Match;
+using Skyduel.Game.Online;
 using Skyduel.Game.Scenes;
 using Skyduel.Platform;
 using Skyduel.Platform.Hosting;
@@ -20,6 +21,8 @@ public sealed class SkyduelGame : IGame
         FlyingKite.ResetShared();
         Player_Camera.ResetShared();
         Sound_Manager.ResetShared();
+        CallingScript.ResetShared();
+        Daily_Weekly_Ranking.ResetShared();
     }
 
     public void Boot(World world) => Progress.InitialiseFirstRun(world.Store);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
+using Skyduel.Desktop.Online;
 using Skyduel.Desktop.SignIn;
 using Skyduel.Game;
 using Skyduel.Platform;
@@ -19,6 +21,7 @@ static class DesktopApp
 
     public static void Run(LaunchOptions options)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var log = new ConsoleLog();
         string dataFolder = DataFolder.Locate();
         var store = PlayerStore.Open(dataFolder, log);
@@ -30,6 +33,7 @@ static class DesktopApp
             log,
             device));
         device.View = world.Render;
+        using var online = DesktopOnline.Start(world, options.Server, dataFolder, log);
         using var signIn = DesktopSignIn.Create(world.MainThread, store, dataFolder, log);
         world.SignIn = signIn;
 
@@ -52,6 +56,7 @@ static class DesktopApp
             var game = new SkyduelGame();
             game.ResetSharedState();
             game.RegisterScenes(world.Scenes);
+            online.Connect();
             game.Boot(world);
             world.Scenes.LoadNow(game.FirstScene);
 
@@ -77,6 +82,14 @@ static class DesktopApp
                 Raylib.EndDrawing();
                 gpu.EndFrame();
                 times.Mark();
+                if (frame == 1)
+                {
+                    online.FirstFrameShown();
+                    if (options.Frames is not null)
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms after start"));
+                    }
+                }
             }
             if (options.Frames is not null)
             {

@@ -6,9 +6,10 @@ namespace Skyduel.Desktop;
 /// What the command line asks for. Playing needs none of it; the options serve measurements and checks:
 /// <c>--frames N</c> plays N frames, prints the mean and worst frame time and exits;
 /// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
-/// <c>--seed N</c> fixes the random numbers.
+/// <c>--seed N</c> fixes the random numbers; <c>--server URL</c> joins the tournament server at that address instead
+/// of running the game's own.
 /// </summary>
-sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed)
+sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, string? Server = null)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -16,6 +17,7 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         int? seed = null;
         string? screenshot = null;
         bool labels = false;
+        string? server = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,14 +31,17 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--screenshot":
                     screenshot = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--screenshot needs a file name.");
                     break;
+                case "--server":
+                    server = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--server needs an address.");
+                    break;
                 case "--labels":
                     labels = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N, --server URL.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed);
+        return new LaunchOptions(frames, screenshot, labels, seed, server);
     }
 
     static int PositiveNumber(string[] args, int index, string option)

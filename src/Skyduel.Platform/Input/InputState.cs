@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Skyduel.Platform.Input;
 
@@ -13,6 +14,7 @@ public sealed class InputState
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
+    readonly StringBuilder typed = new();
 
     public VirtualInputs Virtual { get; } = new();
 
@@ -20,6 +22,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+
+    /// <summary>The characters typed or pasted this frame, in order; empty most frames.</summary>
+    public string TypedText => typed.Length == 0 ? string.Empty : typed.ToString();
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -42,6 +47,9 @@ public sealed class InputState
 
     /// <summary>Presses a key for one frame, as a quick tap does.</summary>
     public void Tap(Key key) => SetKey(key, isHeld: false, wentDown: true, wentUp: true);
+
+    /// <summary>Adds characters typed (or pasted) for the coming frame.</summary>
+    public void Type(string text) => typed.Append(text);
 
     public void SetPointer(Vector2 position, bool isHeld, bool wentDown, bool wentUp)
     {
@@ -67,6 +75,7 @@ public sealed class InputState
         Array.Clear(released);
         PointerPressed = false;
         PointerReleased = false;
+        typed.Clear();
         Virtual.EndFrame();
     }
 }

@@ -21,6 +21,9 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => this.world = world;
 
+    /// <summary>The text field that has the keyboard, if any.</summary>
+    public UiInputField? FocusedInput { get; internal set; }
+
     /// <summary>The elements as last laid out, in drawing order.</summary>
     public ListView<UiElementView> Views => new(views);
 
@@ -138,6 +141,11 @@ public sealed class UiSystem
 
     void ApplyShortcuts()
     {
+        // Keys typed into a text field are text, not shortcuts.
+        if (FocusedInput is not null)
+        {
+            return;
+        }
         var input = world.Input;
         foreach (var view in views)
         {

@@ -35,6 +35,7 @@ static class RaylibInput
                 }
             }
         }
+        RaylibTyping.Read(input);
         input.SetPointer(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
