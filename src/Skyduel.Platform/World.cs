@@ -22,6 +22,11 @@ public sealed class World
         Log = services.Log;
         Services = services.Platform;
         Ads = services.Ads ?? new RecordingAdvertising();
+        WallClock = services.WallClock ?? TimeProvider.System;
+        var shell = new RecordingShell();
+        Opener = services.Opener ?? shell;
+        Clipboard = services.Clipboard ?? shell;
+        App = services.App ?? new ApplicationInfo();
         Time = new Clock();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
@@ -52,6 +57,13 @@ public sealed class World
 
     /// <summary>The advertising network; a program may put its own in place before the first scene opens.</summary>
     public IAdvertising Ads { get; set; }
+
+    /// <summary>The calendar and the time of day (the game clock above is the play time).</summary>
+    public TimeProvider WallClock { get; }
+
+    public IAddressOpener Opener { get; }
+    public IClipboard Clipboard { get; }
+    public IApplicationInfo App { get; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and plays on.</summary>
     public bool ThrowOnCallbackError { get; }

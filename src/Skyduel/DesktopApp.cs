@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
 using Skyduel.Game;
@@ -28,6 +29,9 @@ static class DesktopApp
             log,
             device));
         device.View = world.Render;
+        // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(device));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOn(device));
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -87,6 +91,12 @@ static class DesktopApp
             Raylib.CloseWindow();
         }
     }
+
+    static Action<PosixSignalContext> StopOn(DesktopServices device) => context =>
+    {
+        context.Cancel = true;
+        device.Quit();
+    };
 
     static void SaveScreenshot(string file, ConsoleLog log)
     {

@@ -13,9 +13,14 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
 
     // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
     readonly Dictionary<UiText, (string Text, byte[] Bytes)> encoded = new(ReferenceEqualityComparer.Instance);
+    readonly TextLayout layout = new(fonts);
 
     /// <summary>Drops the kept texts, as when a scene is replaced and its labels are gone.</summary>
-    public void Forget() => encoded.Clear();
+    public void Forget()
+    {
+        encoded.Clear();
+        layout.Forget();
+    }
 
     public void Draw(World world)
     {
@@ -102,30 +107,52 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
         {
             return;
         }
-        var font = fonts.Font;
-        float spacing = fonts.Spacing(size);
+        if (TextLayout.Needed(text))
+        {
+            DrawLaidOut(text, rect, pixelsPerUnit);
+            return;
+        }
         fixed (byte* bytes = Utf8(text))
         {
             var chars = (sbyte*)bytes;
-            var measured = Raylib.MeasureTextEx(font, chars, size, spacing);
-            var position = Align(text.Alignment, rect, measured);
-            if (text.Outline)
+            var measured = Raylib.MeasureTextEx(fonts.Font, chars, size, fonts.Spacing(size));
+            DrawRun(chars, Align(text.Alignment, rect, measured), size, text);
+        }
+    }
+
+    unsafe void DrawLaidOut(UiText text, UiRect rect, float pixelsPerUnit)
+    {
+        var (pieces, block) = layout.For(text, rect.Width, pixelsPerUnit);
+        var origin = Align(text.Alignment, rect, new Vector2(rect.Width, block.Y));
+        foreach (var piece in pieces)
+        {
+            fixed (byte* bytes = piece.Utf8)
             {
-                float o = MathF.Max(1f, size / 16f);
-                var outline = Outline with { A = (byte)(Outline.A * text.Color.A / 255) };
-                for (int dx = -1; dx <= 1; dx++)
+                DrawRun((sbyte*)bytes, new Vector2(MathF.Round(origin.X + piece.Offset.X), MathF.Round(origin.Y + piece.Offset.Y)), piece.Size, text);
+            }
+        }
+    }
+
+    unsafe void DrawRun(sbyte* chars, Vector2 position, float size, UiText text)
+    {
+        var font = fonts.Font;
+        float spacing = fonts.Spacing(size);
+        if (text.Outline)
+        {
+            float o = MathF.Max(1f, size / 16f);
+            var outline = Outline with { A = (byte)(Outline.A * text.Color.A / 255) };
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int dy = -1; dy <= 1; dy++)
                 {
-                    for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
                     {
-                        if (dx != 0 || dy != 0)
-                        {
-                            Raylib.DrawTextEx(font, chars, position + new Vector2(dx * o, dy * o), size, spacing, outline);
-                        }
+                        Raylib.DrawTextEx(font, chars, position + new Vector2(dx * o, dy * o), size, spacing, outline);
                     }
                 }
             }
-            Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));
         }
+        Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));
     }
 
     byte[] Utf8(UiText text)

@@ -5,32 +5,44 @@ using Skyduel.Tests.Support;
 namespace Skyduel.Tests.Window;
 
 /// <summary>
-/// Starts the real game in a window on a virtual X display, taps Dhil through the real keyboard path (X key events
-/// sent by xdotool), and looks at what it drew. Skipped where no virtual display can be had; CI installs one.
+/// Starts the real game in a window on a virtual X display and plays it through the real input paths (X pointer and
+/// key events sent by xdotool): from the home screen through the kite and reel choice and the level choice into a
+/// match, where Dhil taps fly the kite out. A screenshot of each screen is looked at. Skipped where no virtual display
+/// can be had; CI installs one.
 /// </summary>
 public partial class WindowSmokeTests
 {
+    static readonly string[] Screens = ["home", "kites", "reels", "levels", "match"];
+
     [SkippableFact]
-    public void The_window_shows_the_scene_and_dhil_taps_fly_the_kite_out()
+    public void From_the_home_screen_through_kite_and_level_choice_into_a_match_where_dhil_taps_fly_the_kite_out()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
+        Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool") && OnPath("import"), "needs xvfb-run, xdotool and imagemagick");
         var game = BuiltProgram.Path("src/Skyduel", "Skyduel");
         var folder = Directory.CreateTempSubdirectory("skyduel-window-");
-        var shot = Path.Combine(folder.FullName, "shot.png");
         var output = Path.Combine(folder.FullName, "game.out");
         var script = Path.Combine(folder.FullName, "play.sh");
+        string Shot(string screen) => Path.Combine(folder.FullName, screen + ".png");
         File.WriteAllText(script, $$"""
             #!/bin/bash
-            SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" --frames 720 --seed 5 --screenshot "{{shot}}" --labels > "{{output}}" 2>&1 &
+            SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" --frames 100000 --seed 5 --labels > "{{output}}" 2>&1 &
             pid=$!
             for i in $(seq 1 200); do
               wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
               [ -n "$wid" ] && break
               sleep 0.1
             done
+            click() { xdotool mousemove --window "$wid" $1 $2 mousedown 1; sleep 0.15; xdotool mouseup 1; }
+            sleep 4;   import -window root "{{Shot("home")}}"
+            click 640 400;   sleep 1.5; import -window root "{{Shot("kites")}}"
+            click 1130 661;  sleep 2;   import -window root "{{Shot("reels")}}"
+            click 1130 661;  sleep 1.5; import -window root "{{Shot("levels")}}"
+            click 1120 661
             # Let the kite climb out to its resting length first, so the taps visibly add string.
-            sleep 3
+            sleep 5
             for i in 1 2 3 4 5 6 7 8; do xdotool key --window "$wid" Up; sleep 0.12; done
+            sleep 0.5; import -window root "{{Shot("match")}}"
+            kill -TERM $pid
             wait $pid
             """);
         var run = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", script])
@@ -38,7 +50,7 @@ public partial class WindowSmokeTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish its frames");
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
         var report = File.ReadAllText(output);
 
         Assert.Matches(FrameReport(), report);
@@ -46,14 +58,23 @@ public partial class WindowSmokeTests
         Assert.True(distance.Success, report);
         Assert.True(int.Parse(distance.Groups[1].Value) > 100, $"taps should let string out past the resting 100 MTR:\n{report}");
 
-        var (width, height, rgba) = PngPixels.Read(shot);
-        Assert.Equal((1280, 720), (width, height));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < rgba.Length; i += 4 * 97)
+        var seen = new List<HashSet<int>>();
+        foreach (var screen in Screens)
         {
-            colours.Add((rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2]);
+            var (width, height, rgba) = PngPixels.Read(Shot(screen));
+            Assert.Equal((1280, 720), (width, height));
+            var colours = new HashSet<int>();
+            for (int i = 0; i < rgba.Length; i += 4 * 97)
+            {
+                colours.Add((rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2]);
+            }
+            Assert.True(colours.Count > 200, $"a drawn screen has many colours, {screen} has {colours.Count}");
+            seen.Add(colours);
         }
-        Assert.True(colours.Count > 200, $"a drawn scene has many colours, this one {colours.Count}");
+        for (int i = 1; i < seen.Count; i++)
+        {
+            Assert.False(seen[i].SetEquals(seen[i - 1]), $"{Screens[i]} should look different from {Screens[i - 1]}");
+        }
         folder.Delete(recursive: true);
     }
 
