@@ -37,6 +37,7 @@ public static class HomeScreenScene
 
         home.HomeScreen_Can = HomePanel.Build(menus, home, icons, exit.Dialog);
         var kiteSelect = KiteSelectPanel.Build(menus, home, icons);
+        ShopPanels.Build(kiteSelect, home.KitePanel!, home.ReelPanel!, dialogs, home, icons);
         home.KiteSelect_Can = kiteSelect;
         home.ModeSelect_Can = ModePanel(menus, home, icons);
         home.LevelSelect_Can = LevelPanel.Build(menus, home, icons);

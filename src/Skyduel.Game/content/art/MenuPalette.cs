@@ -7,8 +7,8 @@ public static class MenuPalette
 {
     public static readonly Color32 Glass = new(16, 26, 52, 200);
     public static readonly Color32 CardFace = new(22, 34, 68);
-    public static readonly Color32 GlassLight = new(38, 56, 100, 215);
-    public static readonly Color32 Backdrop = new(6, 10, 24, 170);
+    public static readonly Color32 GlassLight = new(34, 50, 92, 250);
+    public static readonly Color32 Backdrop = new(6, 10, 24, 190);
     public static readonly Color32 Play = new(250, 140, 24);
     public static readonly Color32 Go = new(46, 170, 92);
     public static readonly Color32 Magenta = new(214, 40, 110);
