@@ -27,7 +27,9 @@ static class DesktopApp
             store,
             options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
             log,
-            device));
+            device,
+            Opener: new SystemOpener(log),
+            Clipboard: new RaylibClipboard()));
         device.View = world.Render;
         // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(device));

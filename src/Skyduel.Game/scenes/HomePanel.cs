@@ -1,5 +1,8 @@
+using System.Numerics;
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Frontend;
+using Skyduel.Platform.Animation;
+using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.UI;
 
@@ -8,7 +11,7 @@ namespace Skyduel.Game.Scenes;
 /// <summary>The home panel: the title, the best score, the play button, the switches, rate, share and quit.</summary>
 public static class HomePanel
 {
-    public static GameObject Build(GameObject canvas, HomeScreen home, MenuIcons icons, GameObject exit)
+    public static GameObject Build(GameObject canvas, GameObject notices, HomeScreen home, MenuIcons icons, GameObject exit)
     {
         var panel = MenuParts.Panel(canvas, "HomeScreen_Can", shown: true);
         Ui.Label(panel, "Title_TXT", Anchor.Top, new(0, 92), new(900, 120), "SKYDUEL", 116, color: MenuPalette.Gold);
@@ -33,11 +36,28 @@ public static class HomePanel
         home.Vibrate_ON = icons.VibrateOn;
         home.Vibrate_OFF = icons.VibrateOff;
 
+        var share = panel.AddComponent<RateUS_Share>();
+        MenuParts.Round(panel, "RateUs_BT", new(60, -64), MenuPalette.Magenta, share.User_RateUS_Click, icons.Star, "RATE");
+        MenuParts.Round(panel, "Share_BT", new(180, -64), MenuPalette.Magenta, share.shareApp, icons.Share, "SHARE");
+        MenuParts.Round(panel, "MoreGames_BT", new(300, -64), MenuPalette.Magenta, share.User_MoreGame_Click, icons.MoreGames, "MORE");
+        share.Copied_Notice = CopiedNotice(notices, icons);
+
         MenuParts.Wide(panel, "Quit_BT", Anchor.BottomLeft, new(24, -24), new(160, 60), MenuPalette.Plain, () =>
         {
             home.BT_Alert_Sound();
             exit.SetActive(true);
         }, "QUIT", icons.Power, 24);
         return panel;
+    }
+
+    static GameObject CopiedNotice(GameObject canvas, MenuIcons icons)
+    {
+        var notice = Ui.Image(canvas, "Copied_Notice", Anchor.Bottom, new(0, -190), new(620, 60), MenuPalette.Go, 30).GameObject;
+        Ui.Image(notice, "Copied_Icon", Anchor.Left, new(18, 0), new(34, 34), Color32.White, sprite: icons.Check);
+        Ui.Label(notice, "Copied_TXT", Anchor.Left, new(64, 0), new(540, 50), "Link copied: paste it to a friend", 26, TextAlign.Left);
+        notice.AddComponent<Tweener>()
+            .Add(new TweenClip("Come", 0.3f) { FromScale = new Vector3(0.7f), ToScale = Vector3.One, Ease = Ease.OutBack });
+        notice.SetActive(false);
+        return notice;
     }
 }

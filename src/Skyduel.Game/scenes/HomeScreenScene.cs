@@ -35,7 +35,7 @@ public static class HomeScreenScene
             exit.Dialog.SetActive(false);
         }, "STAY");
 
-        home.HomeScreen_Can = HomePanel.Build(menus, home, icons, exit.Dialog);
+        home.HomeScreen_Can = HomePanel.Build(menus, dialogs, home, icons, exit.Dialog);
         var kiteSelect = KiteSelectPanel.Build(menus, home, icons);
         ShopPanels.Build(kiteSelect, home.KitePanel!, home.ReelPanel!, dialogs, home, icons);
         home.KiteSelect_Can = kiteSelect;

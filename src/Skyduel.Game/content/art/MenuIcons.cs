@@ -58,7 +58,7 @@ public sealed class MenuIcons
         .Rect(0.3f, 0.72f, 0.7f, 0.84f, White)
         .Done();
 
-    public Texture2D Star { get; } = Paint.New("Icon_Star", 64, Clear).Shape(Regions.Star(new(0.5f, 0.54f), 0.44f, 0.19f, 5), White).Done();
+    public Texture2D Star { get; } = Paint.New("Icon_Star", 64, Clear).Shape(Regions.Star(new(0.5f, 0.56f), 0.46f, 0.2f, 5, MathF.PI), White).Done();
 
     public Texture2D Share { get; } = Paint.New("Icon_Share", 64, Clear)
         .Line(new(0.28f, 0.5f), new(0.72f, 0.24f), 0.07f, White)
