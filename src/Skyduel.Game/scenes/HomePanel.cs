@@ -24,7 +24,9 @@ public static class HomePanel
             .GameObject.AddComponent<StoredValueLabel>();
         home.Highscore_Obj = best;
 
-        MenuParts.Wide(panel, "Play_BT", Anchor.Center, new(0, 40), new(360, 110), MenuPalette.Play, home.BT_HomeScreen_Play, "PLAY", icons.Play, 52);
+        var play = MenuParts.Wide(panel, "Play_BT", Anchor.Center, new(0, 40), new(360, 110), MenuPalette.Play, home.BT_HomeScreen_Play, "PLAY", icons.Play, 52);
+        // No back button: Escape on the home panel is the home screen's own, the exit confirmation.
+        MenuParts.Keys(panel, back: null, first: play);
 
         home.Sound = MenuParts.Round(panel, "Sound_BT", new(-300, -64), MenuPalette.Royal, home.Sound_BT, icons.SoundOn, "SOUND");
         home.Music = MenuParts.Round(panel, "Music_BT", new(-180, -64), MenuPalette.Royal, home.Music_BT, icons.MusicOn, "MUSIC");

@@ -29,11 +29,12 @@ public static class HomeScreenScene
         var exit = MenuParts.Dialog(dialogs, "Exit_Can", new(560, 300), "LEAVE THE FESTIVAL?");
         Ui.Label(exit.Card, "Exit_Text", Anchor.Top, new(0, 84), new(500, 60), "The kites will be waiting.", 26, color: MenuPalette.Muted);
         MenuParts.Wide(exit.Card, "Exit_Quit_BT", Anchor.Bottom, new(-130, -30), new(220, 72), MenuPalette.Danger, home.Quit, "QUIT", icons.Power);
-        MenuParts.Wide(exit.Card, "Exit_Stay_BT", Anchor.Bottom, new(130, -30), new(220, 72), MenuPalette.Go, () =>
+        var stay = MenuParts.Wide(exit.Card, "Exit_Stay_BT", Anchor.Bottom, new(130, -30), new(220, 72), MenuPalette.Go, () =>
         {
             home.BT_ButtonSound();
             exit.Dialog.SetActive(false);
         }, "STAY");
+        MenuParts.Keys(exit.Dialog, stay, stay);
 
         home.HomeScreen_Can = HomePanel.Build(menus, dialogs, home, icons, exit.Dialog);
         var kiteSelect = KiteSelectPanel.Build(menus, home, icons);
@@ -62,12 +63,14 @@ public static class HomeScreenScene
     {
         var panel = MenuParts.Panel(canvas, "ModeSelect_Can", shown: false);
         Ui.Label(panel, "Mode_Title", Anchor.Top, new(0, 90), new(800, 70), "CHOOSE A MODE", 52, color: MenuPalette.Gold);
-        var card = Ui.Button(panel, "Tournament_BT", Anchor.Center, new(0, 10), new(520, 300), MenuPalette.Glass, home.BT_Tournament_Mode);
-        card.GameObject.RequireComponent<Platform.UI.UiImage>().CornerRadius = 28;
-        Ui.Image(card.GameObject, "Tournament_Icon", Anchor.Top, new(0, 30), new(110, 110), MenuPalette.Gold, sprite: icons.Trophy);
-        Ui.Label(card.GameObject, "Tournament_Caption", Anchor.Top, new(0, 150), new(480, 56), "TOURNAMENT", 44);
-        Ui.Label(card.GameObject, "Tournament_Text", Anchor.Top, new(0, 210), new(480, 60), "Cut kites for the daily and weekly rankings", 22, color: MenuPalette.Muted);
-        MenuParts.Wide(panel, "ModeSelect_Back_BT", Anchor.BottomLeft, new(40, -28), new(200, 70), MenuPalette.Plain, home.BT_ModeSelect_Back, "BACK", icons.Back);
+        var tournament = Ui.Button(panel, "Tournament_BT", Anchor.Center, new(0, 10), new(520, 300), MenuPalette.Glass, home.BT_Tournament_Mode);
+        var card = tournament.GameObject;
+        card.RequireComponent<Platform.UI.UiImage>().CornerRadius = 28;
+        Ui.Image(card, "Tournament_Icon", Anchor.Top, new(0, 30), new(110, 110), MenuPalette.Gold, sprite: icons.Trophy);
+        Ui.Label(card, "Tournament_Caption", Anchor.Top, new(0, 150), new(480, 56), "TOURNAMENT", 44);
+        Ui.Label(card, "Tournament_Text", Anchor.Top, new(0, 210), new(480, 60), "Cut kites for the daily and weekly rankings", 22, color: MenuPalette.Muted);
+        var back = MenuParts.Wide(panel, "ModeSelect_Back_BT", Anchor.BottomLeft, new(40, -28), new(200, 70), MenuPalette.Plain, home.BT_ModeSelect_Back, "BACK", icons.Back);
+        MenuParts.Keys(panel, back, tournament);
         return panel;
     }
 }

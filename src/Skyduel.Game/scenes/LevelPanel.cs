@@ -63,8 +63,9 @@ public static class LevelPanel
         Ui.Button(panel, "Levels_Back_Page_BT", Anchor.Left, new(12, 18), new(64, 64), MenuPalette.Plain, () => pager.BT_Page(-1), icon: icons.Back);
         Ui.Button(panel, "Levels_On_Page_BT", Anchor.Right, new(-12, 18), new(64, 64), MenuPalette.Plain, () => pager.BT_Page(1), icon: icons.Forward);
 
-        MenuParts.Wide(panel, "LVLSelect_Back_BT", Anchor.BottomLeft, new(40, -24), new(200, 70), MenuPalette.Plain, home.BT_LVLSelect_Back, "BACK", icons.Back);
-        MenuParts.Wide(panel, "LVLSelect_Next_BT", Anchor.BottomRight, new(-40, -24), new(240, 70), MenuPalette.Play, home.BT_LVLSelect_NEXT, "FLY!", icons.Play, 32);
+        var back = MenuParts.Wide(panel, "LVLSelect_Back_BT", Anchor.BottomLeft, new(40, -24), new(200, 70), MenuPalette.Plain, home.BT_LVLSelect_Back, "BACK", icons.Back);
+        var fly = MenuParts.Wide(panel, "LVLSelect_Next_BT", Anchor.BottomRight, new(-40, -24), new(240, 70), MenuPalette.Play, home.BT_LVLSelect_NEXT, "FLY!", icons.Play, 32);
+        MenuParts.Keys(panel, back, fly);
         return panel;
     }
 }

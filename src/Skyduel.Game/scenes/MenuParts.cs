@@ -18,6 +18,14 @@ public static class MenuParts
         return panel;
     }
 
+    /// <summary>Tells the keyboard and the controller which button Escape presses and where the focus starts.</summary>
+    public static void Keys(GameObject panel, UiButton? back, UiButton? first)
+    {
+        var keys = panel.AddComponent<UiPanel>();
+        keys.BackButton = back;
+        keys.FirstFocus = first;
+    }
+
     /// <summary>A dim layer over everything behind it, which takes the pointer, with a card in the middle.</summary>
     public static (GameObject Dialog, GameObject Card) Dialog(GameObject canvas, string name, Vector2 size, string title)
     {

@@ -45,8 +45,9 @@ public static class ShopPanels
         var confirm = MenuParts.Dialog(dialogs, "Buy_Confirm_Can", new(600, 380), "BUY IT?");
         shop.Buy_Confirm_Picture = Ui.Image(confirm.Card, "Buy_Confirm_Picture", Anchor.Top, new(0, 78), new(130, 130), Color32.White);
         shop.Buy_Confirm_TXT = Ui.Label(confirm.Card, "Buy_Confirm_TXT", Anchor.Top, new(0, 214), new(560, 44), "", 26);
-        MenuParts.Wide(confirm.Card, "Buy_Yes_BT", Anchor.Bottom, new(-130, -26), new(220, 72), MenuPalette.Go, shop.BT_Kite_BUY_YES, "BUY", icons.Coin);
-        MenuParts.Wide(confirm.Card, "Buy_No_BT", Anchor.Bottom, new(130, -26), new(220, 72), MenuPalette.Plain, () => Close(shop, confirm.Dialog), "NO");
+        var yes = MenuParts.Wide(confirm.Card, "Buy_Yes_BT", Anchor.Bottom, new(-130, -26), new(220, 72), MenuPalette.Go, shop.BT_Kite_BUY_YES, "BUY", icons.Coin);
+        var no = MenuParts.Wide(confirm.Card, "Buy_No_BT", Anchor.Bottom, new(130, -26), new(220, 72), MenuPalette.Plain, () => Close(shop, confirm.Dialog), "NO");
+        MenuParts.Keys(confirm.Dialog, no, yes);
         shop.Buy_Confirm_Can = confirm.Dialog;
 
         var poor = MenuParts.Dialog(dialogs, "Not_EnoughCoin_Can", new(600, 330), "NOT ENOUGH COINS");
@@ -56,7 +57,8 @@ public static class ShopPanels
             shop.WatchVideo_TO_FreeCoin();
             poor.Dialog.SetActive(false);
         }, "FREE COINS", icons.Gift, 24);
-        MenuParts.Wide(poor.Card, "Not_EnoughCoin_Close_BT", Anchor.Bottom, new(130, -26), new(220, 72), MenuPalette.Plain, () => Close(shop, poor.Dialog), "CLOSE");
+        var close = MenuParts.Wide(poor.Card, "Not_EnoughCoin_Close_BT", Anchor.Bottom, new(130, -26), new(220, 72), MenuPalette.Plain, () => Close(shop, poor.Dialog), "CLOSE");
+        MenuParts.Keys(poor.Dialog, close, close);
         shop.Not_EnoughCoin_Can = poor.Dialog;
 
         var burst = Ui.Element(dialogs, "BuyParticle", Anchor.Center, Vector2.Zero, new(10, 10)).AddComponent<UiParticleBurst>();

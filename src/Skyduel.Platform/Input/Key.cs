@@ -25,4 +25,7 @@ public enum Key
     Escape,
     Backspace,
     Tab,
+
+    /// <summary>Either shift key.</summary>
+    Shift,
 }

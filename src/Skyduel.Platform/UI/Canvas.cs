@@ -17,6 +17,12 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Whether the keyboard and the controller move a focus over this canvas's buttons. A play HUD turns it off, so
+    /// that its keys fly the kite; a dialog on it that takes the pointer (or a <see cref="UiPanel"/>) is still driven.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     public float ScaleFor(float screenWidth, float screenHeight)
     {
         float logW = MathF.Log2(screenWidth / ReferenceSize.X);

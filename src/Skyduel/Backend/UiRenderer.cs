@@ -10,6 +10,10 @@ namespace Skyduel.Desktop.Backend;
 sealed class UiRenderer(GpuCache gpu, FontSet fonts)
 {
     static readonly Color Outline = new(10, 16, 30, 170);
+    static readonly Color FocusGold = new(255, 214, 80, 255);
+    static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    enum Look { Plain, Pressed, Lit }
 
     // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
     readonly Dictionary<UiText, (string Text, byte[] Bytes)> encoded = new(ReferenceEqualityComparer.Instance);
@@ -25,29 +29,55 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
     public void Draw(World world)
     {
         var views = world.Ui.Layout();
+        var focus = world.Ui.FocusVisible ? world.Ui.Focused : null;
+        UiRect? focusRect = null;
+        float focusRadius = 0f;
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
             bool pressed = view.Button is { IsPressed: true };
-            var rect = pressed ? view.Rect.ScaledAbout(new Vector2(0.5f, 0.5f), new Vector2(0.94f)) : view.Rect;
+            // A button under the pointer or the focus stands out a little: larger and lighter.
+            bool lit = !pressed && view.Button is { } button && (button == world.Ui.Hovered || button == focus);
+            var rect = pressed ? view.Rect.ScaledAbout(Middle, new Vector2(0.94f))
+                : lit ? view.Rect.ScaledAbout(Middle, new Vector2(1.05f))
+                : view.Rect;
+            if (view.Button is not null && view.Button == focus)
+            {
+                focusRect = rect;
+                focusRadius = (view.Image?.CornerRadius ?? 0f) * view.PixelsPerUnit;
+            }
             if (view.Image is { Enabled: true } image)
             {
-                DrawImage(image, rect, view.RollDegrees, view.PixelsPerUnit, pressed);
+                DrawImage(image, rect, view.RollDegrees, view.PixelsPerUnit, pressed ? Look.Pressed : lit ? Look.Lit : Look.Plain);
             }
             if (view.Text is { Enabled: true } text && text.Text.Length > 0)
             {
                 DrawText(text, rect, view.PixelsPerUnit);
             }
         }
+        if (focusRect is { } ring)
+        {
+            DrawFocusRing(ring, focusRadius);
+        }
     }
 
-    void DrawImage(UiImage image, UiRect rect, float roll, float pixelsPerUnit, bool pressed)
+    /// <summary>A gold ring round the focused button, a few pixels outside it, so it reads on any colour.</summary>
+    static void DrawFocusRing(UiRect rect, float radius)
     {
-        var tint = image.Color;
-        if (pressed)
+        const float gap = 5f;
+        var r = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2 * gap), rect.Height + (2 * gap));
+        float roundness = Math.Clamp(2f * (radius + gap) / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 16, 4f, FocusGold);
+    }
+
+    void DrawImage(UiImage image, UiRect rect, float roll, float pixelsPerUnit, Look look)
+    {
+        var tint = look switch
         {
-            tint = tint * new Color32(200, 200, 200);
-        }
+            Look.Pressed => image.Color * new Color32(200, 200, 200),
+            Look.Lit => Color32.Lerp(image.Color, Color32.White with { A = image.Color.A }, 0.18f),
+            _ => image.Color,
+        };
         if (tint.A == 0)
         {
             return;

@@ -121,15 +121,15 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void The_back_key_opens_the_exit_confirmation_over_home_only()
+    public void The_back_key_opens_the_exit_confirmation_over_home_only_and_a_panel_s_own_back_takes_it_first()
     {
         using var home = Start();
         home.Host.Press("Play_BT");
         home.Host.Input.Tap(Key.Escape);
         home.Frames(1);
+        Assert.True(home.Shown("HomeScreen_Can"));
         Assert.False(home.Shown("Exit_Can"));
 
-        home.Host.Press("KiteSelect_Back_BT");
         home.Host.Input.Tap(Key.Escape);
         home.Frames(1);
         Assert.True(home.Shown("Exit_Can"));
@@ -141,6 +141,26 @@ public class HomeScreenTests
         home.Frames(1);
         home.Host.Press("Exit_Quit_BT");
         Assert.True(home.Host.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_home_screen_s_back_rule_opens_nothing_while_the_exit_panel_is_open_or_the_home_panel_is_hidden()
+    {
+        using var home = Start();
+        var screen = home.Screen;
+        screen.Exit_Can!.SetActive(true);
+        screen.Exit_Can.RequireComponent<Platform.UI.UiPanel>().BackButton = null;
+        using var sounds = new PlayedSounds(home.Host.World.Audio);
+        home.Host.Input.Tap(Key.Escape);
+        home.Frames(1);
+        Assert.Empty(sounds.All);
+
+        screen.Exit_Can.SetActive(false);
+        screen.HomeScreen_Can!.SetActive(false);
+        home.Host.Input.Tap(Key.Escape);
+        home.Frames(1);
+        Assert.False(home.Shown("Exit_Can"));
+        Assert.Empty(sounds.All);
     }
 
     [Fact]
