@@ -12,15 +12,14 @@ namespace Skyduel.Desktop;
 /// <summary>The game in a window: set-up, the frame loop, and teardown in the reverse order of set-up.</summary>
 static class DesktopApp
 {
-    const int Width = 1280;
-    const int Height = 720;
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     public static void Run(LaunchOptions options)
     {
         var log = new ConsoleLog();
-        var store = PlayerStore.Open(DataFolder.Locate(), log);
+        var folder = DataFolder.Locate();
+        var store = PlayerStore.Open(folder, log);
         using var closeStore = store as IDisposable;
         var device = new DesktopServices();
         var world = new World(new WorldServices(
@@ -37,10 +36,11 @@ static class DesktopApp
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, "Skyduel");
+        var window = new DesktopWindow(folder, log);
+        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, "Skyduel");
         try
         {
-            Raylib.SetWindowMinSize(640, 360);
+            window.Restore();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             using var gpu = new GpuCache();
@@ -63,6 +63,8 @@ static class DesktopApp
                 frame++;
                 bool last = options.Frames == frame;
                 RaylibInput.Read(world.Input);
+                RaylibGamepad.Read(world.Input);
+                window.HandleKeys(world.Input);
                 float dt = Raylib.GetFrameTime();
                 world.Step(dt);
                 sound?.Pump();
@@ -79,6 +81,7 @@ static class DesktopApp
                 gpu.EndFrame();
                 times.Mark();
             }
+            window.Remember();
             if (options.Frames is not null)
             {
                 Console.WriteLine(times.Report());

@@ -26,6 +26,12 @@ public enum Key
     Backspace,
     Tab,
 
-    /// <summary>Either shift key.</summary>
+    /// <summary>The left shift key.</summary>
     Shift,
+
+    /// <summary>The left alt key.</summary>
+    Alt,
+
+    /// <summary>The desktop's full-screen key.</summary>
+    F11,
 }

@@ -32,11 +32,18 @@ public partial class WindowSmokeTests
               [ -n "$wid" ] && break
               sleep 0.1
             done
-            click() { xdotool mousemove --window "$wid" $1 $2 mousedown 1; sleep 0.15; xdotool mouseup 1; }
-            sleep 4;   import -window root "{{Shot("home")}}"
-            click 640 400;   sleep 1.5; import -window root "{{Shot("kites")}}"
-            click 1130 661;  sleep 2;   import -window root "{{Shot("reels")}}"
-            click 1130 661;  sleep 1.5; import -window root "{{Shot("levels")}}"
+            # A click held long enough to span a frame on a slow, shared machine.
+            click() { xdotool mousemove --window "$wid" $1 $2 mousedown 1; sleep 0.3; xdotool mouseup 1; }
+            # The home screen is up once the festival is drawn: thousands of colours, not a blank window.
+            for i in $(seq 1 60); do
+              import -window root "{{Shot("home")}}"
+              [ "$(convert "{{Shot("home")}}" -format %k info:)" -gt 3000 ] && break
+              sleep 0.5
+            done
+            sleep 1
+            click 640 400;   sleep 2;   import -window root "{{Shot("kites")}}"
+            click 1130 661;  sleep 2.5; import -window root "{{Shot("reels")}}"
+            click 1130 661;  sleep 2;   import -window root "{{Shot("levels")}}"
             click 1120 661
             # Let the kite climb out to its resting length first, so the taps visibly add string.
             sleep 5
@@ -78,11 +85,57 @@ public partial class WindowSmokeTests
         folder.Delete(recursive: true);
     }
 
+    [SkippableFact]
+    public void F11_fills_the_screen_and_the_next_run_opens_as_the_last_one_closed_and_F11_gives_the_window_back_its_place()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
+        var game = BuiltProgram.Path("src/Skyduel", "Skyduel");
+        var folder = Directory.CreateTempSubdirectory("skyduel-window-");
+        var output = Path.Combine(folder.FullName, "geometry.out");
+        var script = Path.Combine(folder.FullName, "play.sh");
+        File.WriteAllText(script, $$"""
+            #!/bin/bash
+            start() {
+              SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" > /dev/null 2>&1 &
+              pid=$!
+              for i in $(seq 1 200); do
+                wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
+                [ -n "$wid" ] && break
+                sleep 0.1
+              done
+              sleep 3
+            }
+            geometry() { echo "$1 $(xdotool getwindowgeometry "$wid" | tr '\n' ' ')" >> "{{output}}"; }
+            start
+            xdotool windowsize "$wid" 1000 600; xdotool windowmove "$wid" 200 150; sleep 1; geometry windowed
+            xdotool key --window "$wid" F11; sleep 1.5; geometry full
+            kill -TERM $pid; wait $pid
+            start; geometry reopened
+            xdotool key --window "$wid" F11; sleep 1.5; geometry back
+            kill -TERM $pid; wait $pid
+            """);
+        var run = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "bash", script])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
+        var lines = File.ReadAllLines(output).ToDictionary(line => line.Split(' ')[0], line => Geometry().Match(line).Value);
+        Assert.Equal("Position: 200,150 (screen: 0)   Geometry: 1000x600", lines["windowed"]);
+        Assert.Equal("Position: 0,0 (screen: 0)   Geometry: 1920x1080", lines["full"]);
+        Assert.Equal("Position: 0,0 (screen: 0)   Geometry: 1920x1080", lines["reopened"]);
+        Assert.Equal("Position: 200,150 (screen: 0)   Geometry: 1000x600", lines["back"]);
+        folder.Delete(recursive: true);
+    }
+
     static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 
     [GeneratedRegex(@"frames: \d+, mean [\d.]+ ms")]
     private static partial Regex FrameReport();
+
+    [GeneratedRegex(@"Position: .*Geometry: \d+x\d+")]
+    private static partial Regex Geometry();
 
     [GeneratedRegex(@"label Distance_TXT: (\d+) MTR")]
     private static partial Regex DistanceLabel();
