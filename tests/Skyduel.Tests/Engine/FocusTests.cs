@@ -37,6 +37,18 @@ public class FocusTests
         return button;
     }
 
+    /// <summary>A dim layer over the whole canvas that takes the pointer, as a dialog's is.</summary>
+    static GameObject Backdrop(World world, GameObject canvas, string name)
+    {
+        var dialog = world.Create(name, canvas);
+        var rect = dialog.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        dialog.AddComponent<UiImage>().RaycastTarget = true;
+        return dialog;
+    }
+
     /// <summary>A 3 × 2 grid of buttons, A B C over D E F, 200 apart.</summary>
     static (World World, GameObject Canvas, List<string> Clicks, KeyWatcher Keys) Grid()
     {
@@ -102,12 +114,7 @@ public class FocusTests
         Tap(world, Key.Tab);
         Assert.Equal("B", Tap(world, Key.Right));
 
-        var dialog = world.Create("Dialog", canvas);
-        var rect = dialog.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        dialog.AddComponent<UiImage>().RaycastTarget = true;
+        var dialog = Backdrop(world, canvas, "Dialog");
         var yes = Button(world, dialog, "Yes", new Vector2(500, 600), clicks);
         var no = Button(world, dialog, "No", new Vector2(700, 600), clicks);
         var panel = dialog.AddComponent<UiPanel>();
@@ -138,12 +145,7 @@ public class FocusTests
         Assert.Null(Tap(world, Key.Enter));
         Assert.Equal((1, 1), (keys.Ups, keys.Enters));
 
-        var dialog = world.Create("Pause", canvas);
-        var rect = dialog.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        dialog.AddComponent<UiImage>().RaycastTarget = true;
+        var dialog = Backdrop(world, canvas, "Pause");
         Button(world, dialog, "Resume", new Vector2(640, 360), clicks);
         Assert.Equal("Resume", Tap(world, Key.Down));
         Tap(world, Key.Enter);

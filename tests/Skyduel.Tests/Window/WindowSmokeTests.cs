@@ -18,20 +18,11 @@ public partial class WindowSmokeTests
     public void From_the_home_screen_through_kite_and_level_choice_into_a_match_where_dhil_taps_fly_the_kite_out()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool") && OnPath("import"), "needs xvfb-run, xdotool and imagemagick");
-        var game = BuiltProgram.Path("src/Skyduel", "Skyduel");
         var folder = Directory.CreateTempSubdirectory("skyduel-window-");
         var output = Path.Combine(folder.FullName, "game.out");
-        var script = Path.Combine(folder.FullName, "play.sh");
         string Shot(string screen) => Path.Combine(folder.FullName, screen + ".png");
-        File.WriteAllText(script, $$"""
-            #!/bin/bash
-            SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" --frames 100000 --seed 5 --labels > "{{output}}" 2>&1 &
-            pid=$!
-            for i in $(seq 1 200); do
-              wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
-              [ -n "$wid" ] && break
-              sleep 0.1
-            done
+        Play(folder, "1280x720", $$"""
+            start --frames 100000 --seed 5 --labels > "{{output}}" 2>&1
             # A click held long enough to span a frame on a slow, shared machine.
             click() { xdotool mousemove --window "$wid" $1 $2 mousedown 1; sleep 0.3; xdotool mouseup 1; }
             # The home screen is up once the festival is drawn: thousands of colours, not a blank window.
@@ -49,15 +40,8 @@ public partial class WindowSmokeTests
             sleep 5
             for i in 1 2 3 4 5 6 7 8; do xdotool key --window "$wid" Up; sleep 0.12; done
             sleep 0.5; import -window root "{{Shot("match")}}"
-            kill -TERM $pid
-            wait $pid
+            stop
             """);
-        var run = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", script])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
         var report = File.ReadAllText(output);
 
         Assert.Matches(FrameReport(), report);
@@ -89,43 +73,54 @@ public partial class WindowSmokeTests
     public void F11_fills_the_screen_and_the_next_run_opens_as_the_last_one_closed_and_F11_gives_the_window_back_its_place()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
-        var game = BuiltProgram.Path("src/Skyduel", "Skyduel");
         var folder = Directory.CreateTempSubdirectory("skyduel-window-");
         var output = Path.Combine(folder.FullName, "geometry.out");
-        var script = Path.Combine(folder.FullName, "play.sh");
-        File.WriteAllText(script, $$"""
-            #!/bin/bash
-            start() {
-              SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" > /dev/null 2>&1 &
-              pid=$!
-              for i in $(seq 1 200); do
-                wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
-                [ -n "$wid" ] && break
-                sleep 0.1
-              done
-              sleep 3
-            }
+        Play(folder, "1920x1080", $$"""
             geometry() { echo "$1 $(xdotool getwindowgeometry "$wid" | tr '\n' ' ')" >> "{{output}}"; }
-            start
+            start; sleep 3
             xdotool windowsize "$wid" 1000 600; xdotool windowmove "$wid" 200 150; sleep 1; geometry windowed
             xdotool key --window "$wid" F11; sleep 1.5; geometry full
-            kill -TERM $pid; wait $pid
-            start; geometry reopened
+            stop
+            start; sleep 3; geometry reopened
             xdotool key --window "$wid" F11; sleep 1.5; geometry back
-            kill -TERM $pid; wait $pid
+            stop
             """);
-        var run = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "bash", script])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
         var lines = File.ReadAllLines(output).ToDictionary(line => line.Split(' ')[0], line => Geometry().Match(line).Value);
         Assert.Equal("Position: 200,150 (screen: 0)   Geometry: 1000x600", lines["windowed"]);
         Assert.Equal("Position: 0,0 (screen: 0)   Geometry: 1920x1080", lines["full"]);
         Assert.Equal("Position: 0,0 (screen: 0)   Geometry: 1920x1080", lines["reopened"]);
         Assert.Equal("Position: 200,150 (screen: 0)   Geometry: 1000x600", lines["back"]);
         folder.Delete(recursive: true);
+    }
+
+    /// <summary>
+    /// Runs the steps in bash on a virtual display of the given size, with <c>start ARGS</c> (the game on the test's
+    /// own data folder, its window found as <c>$wid</c>) and <c>stop</c> (a stop signal, then the wait for its end).
+    /// </summary>
+    static void Play(DirectoryInfo folder, string screen, string steps)
+    {
+        var game = BuiltProgram.Path("src/Skyduel", "Skyduel");
+        var script = Path.Combine(folder.FullName, "play.sh");
+        File.WriteAllText(script, $$"""
+            #!/bin/bash
+            start() {
+              SKYDUEL_DATA_DIR="{{folder.FullName}}/save" dotnet "{{game}}" "$@" &
+              pid=$!
+              for i in $(seq 1 200); do
+                wid=$(xdotool search --name '^Skyduel$' 2>/dev/null | head -1)
+                [ -n "$wid" ] && break
+                sleep 0.1
+              done
+            }
+            stop() { kill -TERM $pid; wait $pid; }
+
+            """ + steps);
+        var run = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "bash", script])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish");
     }
 
     static bool OnPath(string tool) =>
