@@ -1,8 +1,11 @@
 using System.Numerics;
 using Skyduel.Game.Content.Art;
+using Skyduel.Game.Fight;
 using Skyduel.Game.Flight;
 using Skyduel.Game.Scenery;
 using Skyduel.Platform;
+using Skyduel.Platform.Animation;
+using Skyduel.Platform.Objects;
 using Skyduel.Platform.Rendering;
 
 namespace Skyduel.Game.Scenes;
@@ -24,6 +27,9 @@ public static class FestivalBackdrop
         (new(30f, 60f, 140f), 5),
     ];
 
+    /// <summary>The neighbours in view, each on a rooftop holding the reel of one of the kites.</summary>
+    static readonly (int Spot, int Kite)[] FlyersAt = [(3, 2), (4, 4), (5, 5)];
+
     public static void Build(World world)
     {
         Town.Build(world, Spots.Positions);
@@ -40,13 +46,14 @@ public static class FestivalBackdrop
         sway.Period = 26f;
 
         var sky = world.Create("Festival_Kites");
+        Flyers(world, sky);
         for (int i = 0; i < Kites.Length; i++)
         {
             var (position, spot) = Kites[i];
             var anchor = world.Create("Festival_Kite_" + (i + 1), sky);
             anchor.Transform.Position = position;
             var kite = KiteObject.Build(world, anchor, "Festival_Kite", player: false);
-            kite.Kite.Transform.LocalScale = new Vector3(1.4f);
+            kite.Kite.Transform.LocalScale = new Vector3(2.2f);
             kite.Body.AddComponent<Rotation_Kite_Loop>();
             var drift = anchor.AddComponent<Festival_Sway>();
             drift.Period = 7f + (i * 1.3f);
@@ -59,6 +66,20 @@ public static class FestivalBackdrop
             line.Material = new Material("Festival_String") { Shader = Shaders.Unlit };
             line.SetPosition(0, Spots.Positions[spot] + new Vector3(0f, 1.3f, 0f));
             anchor.AddComponent<Festival_String>().Line = line;
+        }
+    }
+
+    static void Flyers(World world, GameObject parent)
+    {
+        for (int i = 0; i < FlyersAt.Length; i++)
+        {
+            var (spot, kite) = FlyersAt[i];
+            var figure = Characters.Build(world, parent, Characters.Looks[i % Characters.Looks.Length]);
+            figure.Transform.Position = Spots.Positions[spot];
+            var towards = Kites[kite].Kite - Spots.Positions[spot];
+            figure.Transform.LocalEulerAngles = new Vector3(0f, MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, 0f);
+            figure.SetActive(true);
+            figure.RequireComponent<Animator>().Play(CharacterMoves.HoldingFirki);
         }
     }
 }

@@ -15,7 +15,8 @@ public static class HomePanel
     {
         var panel = MenuParts.Panel(canvas, "HomeScreen_Can", shown: true);
         Ui.Label(panel, "Title_TXT", Anchor.Top, new(0, 92), new(900, 120), "SKYDUEL", 116, color: MenuPalette.Gold);
-        Ui.Label(panel, "Subtitle_TXT", Anchor.Top, new(0, 206), new(900, 40), "KITE FIGHTS OVER THE FESTIVAL ROOFTOPS", 26);
+        var subtitle = Ui.Image(panel, "Subtitle_Card", Anchor.Top, new(0, 204), new(620, 44), MenuPalette.Glass, 22).GameObject;
+        Ui.Label(subtitle, "Subtitle_TXT", Anchor.Center, Vector2.Zero, new(600, 40), "KITE FIGHTS OVER THE FESTIVAL ROOFTOPS", 24);
 
         var best = Ui.Image(panel, "Highscore_Obj", Anchor.Top, new(0, 258), new(230, 50), MenuPalette.Glass, 25).GameObject;
         Ui.Image(best, "Highscore_Icon", Anchor.Left, new(12, 0), new(34, 34), MenuPalette.Gold, sprite: icons.Trophy);

@@ -25,6 +25,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Turns of the mouse wheel this frame: positive away from the player (up), negative towards.</summary>
+    public float ScrollWheel { get; private set; }
+
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 
@@ -100,6 +103,8 @@ public sealed class InputState
         PointerReleased |= wentUp;
     }
 
+    public void AddScroll(float turns) => ScrollWheel += turns;
+
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);
@@ -118,6 +123,7 @@ public sealed class InputState
         Array.Clear(padReleased);
         PointerPressed = false;
         PointerReleased = false;
+        ScrollWheel = 0f;
         Virtual.EndFrame();
     }
 }

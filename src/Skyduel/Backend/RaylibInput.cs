@@ -41,5 +41,6 @@ static class RaylibInput
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
     }
 }

@@ -68,7 +68,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void The_page_arrows_scroll_two_levels_at_a_time_within_the_list()
+    public void The_page_arrows_and_the_mouse_wheel_scroll_two_levels_at_a_time_within_the_list()
     {
         using var home = Home.Start();
         OpenLevelsTheQuickWay(home);
@@ -82,6 +82,13 @@ public class LevelListTests
         Assert.Equal(4300, home.Screen.unit);
         Assert.True(home.Host.RunUntil(() => !home.Screen.isScroll, 300));
         Assert.InRange(home.Screen.Levels!.OffsetMin.X, -4305f, -4295f);
+
+        home.Host.Input.AddScroll(1f);
+        home.Frames(1);
+        Assert.Equal(3100, home.Screen.unit);
+        home.Host.Input.AddScroll(-2f);
+        home.Frames(1);
+        Assert.Equal(4300, home.Screen.unit);
     }
 
     [Fact]
