@@ -77,12 +77,12 @@ public partial class WindowSmokeTests
         var output = Path.Combine(folder.FullName, "geometry.out");
         Play(folder, "1920x1080", $$"""
             geometry() { echo "$1 $(xdotool getwindowgeometry "$wid" | tr '\n' ' ')" >> "{{output}}"; }
-            start; sleep 3
+            start; sleep 2
             xdotool windowsize "$wid" 1000 600; xdotool windowmove "$wid" 200 150; sleep 1; geometry windowed
-            xdotool key --window "$wid" F11; sleep 1.5; geometry full
+            xdotool key --window "$wid" F11; sleep 1; geometry full
             stop
-            start; sleep 3; geometry reopened
-            xdotool key --window "$wid" F11; sleep 1.5; geometry back
+            start; sleep 2; geometry reopened
+            xdotool key --window "$wid" F11; sleep 1; geometry back
             stop
             """);
         var lines = File.ReadAllLines(output).ToDictionary(line => line.Split(' ')[0], line => Geometry().Match(line).Value);
