@@ -164,6 +164,24 @@ public class MenuKeyboardTests
         Assert.True(home.Shown("HomeScreen_Can"));
     }
 
+    [Fact]
+    public void Steady_menu_frames_with_the_focus_shown_and_the_pointer_on_a_button_allocate_nothing()
+    {
+        using var home = Home.Start();
+        Tap(home, Key.Enter);
+        Tap(home, Key.Enter);
+        home.Host.StepSeconds(1f);
+        home.Host.Input.SetPointer(new System.Numerics.Vector2(640, 382), isHeld: false, wentDown: false, wentUp: false);
+        home.Frames(2);
+        FocusOn(home, "Kite_BTN_2");
+        home.Frames(10);
+        Assert.NotNull(home.Host.World.Ui.Hovered);
+        Assert.True(home.Host.World.Ui.FocusVisible);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        home.Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static void Pad(Home home, GamepadButton button)
     {
         home.Host.Input.Tap(button);
