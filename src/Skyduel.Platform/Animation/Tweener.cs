@@ -15,7 +15,7 @@ public sealed class Tweener : Behaviour
     float elapsed;
     Vector3 startScale;
     Vector2 startOffset;
-    Vector2 rest;
+    Vector2? rest;
     RectTransform? rect;
 
     public string? Playing => playing?.Name;
@@ -30,20 +30,24 @@ public sealed class Tweener : Behaviour
 
     public bool Has(string clip) => clips.ContainsKey(clip);
 
-    public override void Awake()
+    public override void Awake() => FindRest();
+
+    /// <summary>Where the element rests, as the scene put it; offsets are measured from there.</summary>
+    Vector2 FindRest()
     {
-        rect = GetComponent<RectTransform>();
-        rest = rect?.AnchoredPosition ?? Vector2.Zero;
+        rect ??= GetComponent<RectTransform>();
+        rest ??= rect?.AnchoredPosition ?? Vector2.Zero;
+        return rest.Value;
     }
 
     public void Play(string clip)
     {
         var found = clips.TryGetValue(clip, out var c) ? c : throw new ArgumentException($"No tween \"{clip}\" on '{Name}'.", nameof(clip));
-        rect ??= GetComponent<RectTransform>();
+        var home = FindRest();
         playing = found;
         elapsed = 0f;
         startScale = found.FromScale ?? Transform.LocalScale;
-        startOffset = found.FromOffset ?? ((rect?.AnchoredPosition ?? rest) - rest);
+        startOffset = found.FromOffset ?? ((rect?.AnchoredPosition ?? home) - home);
         Pose(0f);
         if (found.Duration <= 0f)
         {
@@ -76,7 +80,7 @@ public sealed class Tweener : Behaviour
         }
         if (rect is not null && (clip.ToOffset is not null || clip.FromOffset is not null))
         {
-            rect.AnchoredPosition = rest + (clip.ToOffset ?? Vector2.Zero);
+            rect.AnchoredPosition = FindRest() + (clip.ToOffset ?? Vector2.Zero);
         }
     }
 
@@ -89,7 +93,7 @@ public sealed class Tweener : Behaviour
         }
         if (rect is not null && (clip.ToOffset is not null || clip.FromOffset is not null))
         {
-            rect.AnchoredPosition = rest + Vector2.Lerp(startOffset, clip.ToOffset ?? Vector2.Zero, t);
+            rect.AnchoredPosition = FindRest() + Vector2.Lerp(startOffset, clip.ToOffset ?? Vector2.Zero, t);
         }
     }
 }

@@ -36,8 +36,14 @@ public sealed class UiParticleBurst : Behaviour
 
     public bool IsPlaying { get; private set; }
 
-    public override void Awake()
+    public override void Awake() => MakeParticles();
+
+    void MakeParticles()
     {
+        if (images.Length == Count)
+        {
+            return;
+        }
         particles = new Particle[Count];
         images = new GameObject[Count];
         for (int i = 0; i < Count; i++)
@@ -53,6 +59,7 @@ public sealed class UiParticleBurst : Behaviour
 
     public void Play()
     {
+        MakeParticles();
         var sprite = Material?.Texture;
         for (int i = 0; i < particles.Length; i++)
         {

@@ -54,4 +54,19 @@ public class TweenTests
         Assert.Equal(new Vector3(0.8f), title.Transform.LocalScale);
         Assert.Throws<ArgumentException>(() => tweener.Play("Grow"));
     }
+
+    [Fact]
+    public void A_tween_played_on_an_element_that_was_never_shown_still_measures_from_where_the_scene_put_it()
+    {
+        var world = TestWorld.Create();
+        var notice = world.Create("Notice");
+        notice.AddComponent<RectTransform>().AnchoredPosition = new Vector2(0, -190);
+        notice.SetActive(false);
+        var tweener = notice.AddComponent<Tweener>().Add(new TweenClip("Come", 0.2f) { FromOffset = new(0, 40) });
+        tweener.Play("Come");
+        Assert.Equal(new Vector2(0, -150), notice.RequireComponent<RectTransform>().AnchoredPosition);
+        notice.SetActive(true);
+        world.Frames(20);
+        Assert.Equal(new Vector2(0, -190), notice.RequireComponent<RectTransform>().AnchoredPosition);
+    }
 }
