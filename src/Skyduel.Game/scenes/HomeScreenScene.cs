@@ -22,9 +22,9 @@ public static class HomeScreenScene
         var controller = world.Create("HomeScreen_Controller");
         var home = controller.AddComponent<HomeScreen>();
 
-        var menus = Ui.Canvas(world, "Menus_Can");
-        var dialogs = Ui.Canvas(world, "Dialogs_Can", sortOrder: 2);
-        TopBar(Ui.Canvas(world, "TopBar_Can", sortOrder: 1), icons);
+        var menus = MenuCanvas(world, "Menus_Can", 0);
+        var dialogs = MenuCanvas(world, "Dialogs_Can", 2);
+        TopBar(MenuCanvas(world, "TopBar_Can", 1), icons);
 
         var exit = MenuParts.Dialog(dialogs, "Exit_Can", new(560, 300), "LEAVE THE FESTIVAL?");
         Ui.Label(exit.Card, "Exit_Text", Anchor.Top, new(0, 84), new(500, 60), "The kites will be waiting.", 26, color: MenuPalette.Muted);
@@ -43,6 +43,14 @@ public static class HomeScreenScene
         home.ModeSelect_Can = ModePanel(menus, home, icons);
         home.LevelSelect_Can = LevelPanel.Build(menus, home, icons);
         home.Exit_Can = exit.Dialog;
+    }
+
+    /// <summary>A canvas whose whole 1280 × 720 layout fits any window: the menus use all of it.</summary>
+    static GameObject MenuCanvas(World world, string name, int sortOrder)
+    {
+        var canvas = Ui.Canvas(world, name, sortOrder);
+        canvas.RequireComponent<Platform.UI.Canvas>().FitInside = true;
+        return canvas;
     }
 
     static void TopBar(GameObject canvas, MenuIcons icons)
