@@ -6,7 +6,7 @@ namespace Skyduel.Platform.UI;
 
 /// <summary>
 /// Drives menus without a mouse. The arrow keys (or the D-pad) move a visible focus to the nearest button that way,
-/// Tab to the next in reading order (Shift+Tab back), Enter (or A) presses it, and Escape (or B) presses the
+/// Tab to the next in reading order (Shift+Tab back), Enter or Space (or A) presses it, and Escape (or B) presses the
 /// front-most <see cref="UiPanel"/>'s back button. A button can have the focus when a pointer could press it: it is on
 /// screen and nothing in front of it takes the pointer. Buttons on a canvas that is not <see cref="Canvas.Navigable"/>
 /// are left to the game's own keys unless a panel or a pointer-taking backdrop holds them. Where no button can have
@@ -46,7 +46,7 @@ sealed class FocusNavigation
         views = laidOut;
         var direction = Direction(input);
         bool tab = input.GetKeyDown(Key.Tab);
-        bool press = input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A);
+        bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A);
         bool back = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B);
         if (Focused is null && !Visible && direction == Vector2.Zero && !tab && !press && !back)
         {
@@ -83,6 +83,7 @@ sealed class FocusNavigation
         if (press)
         {
             input.ConsumeKeyDown(Key.Enter);
+            input.ConsumeKeyDown(Key.Space);
             input.ConsumeButtonDown(GamepadButton.A);
             if (Focused is null || !Visible)
             {

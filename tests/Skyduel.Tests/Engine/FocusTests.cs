@@ -94,6 +94,8 @@ public class FocusTests
             new[] { Key.Right, Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up }.Select(k => Tap(world, k)));
         Tap(world, Key.Enter);
         Assert.Equal(["B"], clicks);
+        Tap(world, Key.Space);
+        Assert.Equal(["B", "B"], clicks);
         Assert.Equal((0, 0), (keys.Enters, keys.Ups));
     }
 

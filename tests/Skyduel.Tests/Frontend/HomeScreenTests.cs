@@ -65,6 +65,22 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void Coming_home_from_a_match_keeps_the_one_sound_manager_playing_the_menu_tune()
+    {
+        using var home = Start();
+        var manager = Game.Match.Sound_Manager.instance;
+        home.Host.World.Scenes.Load("PlayArea");
+        home.Frames(30);
+        home.Host.World.Scenes.Load("HomeScreen");
+        home.Frames(2);
+        var managers = new List<Game.Match.Sound_Manager>();
+        home.Host.World.Objects.FindComponents(managers);
+        Assert.Same(manager, Assert.Single(managers));
+        Assert.Equal(0.3f, manager!.BG_Sound!.Volume);
+        Assert.True(manager.BG_Sound.IsPlaying);
+    }
+
+    [Fact]
     public void Arriving_home_clears_the_match_s_cut_counter_and_shows_the_best_score_badge_once_there_is_a_best()
     {
         Player_Camera.TotalKite_Cutting = 7;
