@@ -48,16 +48,18 @@ sealed class FocusNavigation
         bool tab = input.GetKeyDown(Key.Tab);
         bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A);
         bool back = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B);
-        if (Focused is null && !Visible && direction == Vector2.Zero && !tab && !press && !back)
-        {
-            return;
-        }
-        Collect();
+        bool asked = direction != Vector2.Zero || tab || press || back;
         int focused = Focused is null ? -1 : Reachable(Focused);
         if (focused < 0)
         {
             Focused = null;
         }
+        // A steady focus costs one look a frame; the other buttons are looked at only when the focus has to move.
+        if (!asked && (focused >= 0 || !Visible))
+        {
+            return;
+        }
+        Collect();
         var panel = FrontPanel();
         if (candidates.Count == 0 && focused < 0)
         {
