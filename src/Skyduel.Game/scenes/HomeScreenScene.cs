@@ -1,7 +1,9 @@
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Frontend;
 using Skyduel.Platform;
+using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
+using Skyduel.Platform.UI;
 
 namespace Skyduel.Game.Scenes;
 
@@ -49,7 +51,7 @@ public static class HomeScreenScene
     static GameObject MenuCanvas(World world, string name, int sortOrder)
     {
         var canvas = Ui.Canvas(world, name, sortOrder);
-        canvas.RequireComponent<Platform.UI.Canvas>().FitInside = true;
+        canvas.RequireComponent<Canvas>().FitInside = true;
         return canvas;
     }
 
@@ -57,13 +59,13 @@ public static class HomeScreenScene
     {
         var player = Ui.Image(canvas, "Player_Chip", Anchor.TopLeft, new(16, 12), new(300, 52), MenuPalette.Glass, 26).GameObject;
         Ui.Image(player, "Player_Icon", Anchor.Left, new(10, 0), new(38, 38), MenuPalette.Gold, sprite: icons.Person);
-        Ui.Label(player, "Player_Caption", Anchor.Left, new(58, -11), new(230, 22), "PLAYER", 16, Platform.UI.TextAlign.Left, MenuPalette.Muted);
-        Ui.Label(player, "UserName_TXT", Anchor.Left, new(58, 9), new(230, 30), "", 24, Platform.UI.TextAlign.Left)
+        Ui.Label(player, "Player_Caption", Anchor.Left, new(58, -11), new(230, 22), "PLAYER", 16, TextAlign.Left, MenuPalette.Muted);
+        Ui.Label(player, "UserName_TXT", Anchor.Left, new(58, 9), new(230, 30), "", 24, TextAlign.Left)
             .GameObject.AddComponent<StoredValueLabel>();
 
         var coins = Ui.Image(canvas, "Coin_Chip", Anchor.TopRight, new(-16, 12), new(210, 52), MenuPalette.Glass, 26).GameObject;
-        Ui.Image(coins, "Coin_Icon", Anchor.Left, new(8, 0), new(40, 40), Platform.Mathematics.Color32.White, sprite: icons.Coin);
-        Ui.Label(coins, "TotalCoin_TXT", Anchor.Left, new(58, 0), new(140, 44), "0", 30, Platform.UI.TextAlign.Left, MenuPalette.Gold)
+        Ui.Image(coins, "Coin_Icon", Anchor.Left, new(8, 0), new(40, 40), Color32.White, sprite: icons.Coin);
+        Ui.Label(coins, "TotalCoin_TXT", Anchor.Left, new(58, 0), new(140, 44), "0", 30, TextAlign.Left, MenuPalette.Gold)
             .GameObject.AddComponent<StoredValueLabel>();
     }
 
@@ -73,7 +75,7 @@ public static class HomeScreenScene
         Ui.Label(panel, "Mode_Title", Anchor.Top, new(0, 90), new(800, 70), "CHOOSE A MODE", 52, color: MenuPalette.Gold);
         var tournament = Ui.Button(panel, "Tournament_BT", Anchor.Center, new(0, 10), new(520, 300), MenuPalette.Glass, home.BT_Tournament_Mode);
         var card = tournament.GameObject;
-        card.RequireComponent<Platform.UI.UiImage>().CornerRadius = 28;
+        card.RequireComponent<UiImage>().CornerRadius = 28;
         Ui.Image(card, "Tournament_Icon", Anchor.Top, new(0, 30), new(110, 110), MenuPalette.Gold, sprite: icons.Trophy);
         Ui.Label(card, "Tournament_Caption", Anchor.Top, new(0, 150), new(480, 56), "TOURNAMENT", 44);
         Ui.Label(card, "Tournament_Text", Anchor.Top, new(0, 210), new(480, 60), "Cut kites for the daily and weekly rankings", 22, color: MenuPalette.Muted);
