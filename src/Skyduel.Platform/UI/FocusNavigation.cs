@@ -6,11 +6,12 @@ namespace Skyduel.Platform.UI;
 
 /// <summary>
 /// Drives menus without a mouse. The arrow keys (or the D-pad) move a visible focus to the nearest button that way,
-/// Tab to the next in reading order (Shift+Tab back), Enter or Space (or A) presses it, and Escape (or B) presses the
+/// Tab to the next in reading order (Shift+Tab back), Enter (or A) presses it, and Escape (or B) presses the
 /// front-most <see cref="UiPanel"/>'s back button. A button can have the focus when a pointer could press it: it is on
 /// screen and nothing in front of it takes the pointer. Buttons on a canvas that is not <see cref="Canvas.Navigable"/>
 /// are left to the game's own keys unless a panel or a pointer-taking backdrop holds them. Where no button can have
-/// the focus, every key is left to the game; the keys the focus uses are taken from it.
+/// the focus, every key is left to the game; the keys the focus uses are taken from it, except a key that a shown
+/// button has as its own shortcut, which stays that button's.
 /// </summary>
 sealed class FocusNavigation
 {
@@ -45,9 +46,9 @@ sealed class FocusNavigation
     {
         views = laidOut;
         var direction = Direction(input);
-        bool tab = input.GetKeyDown(Key.Tab);
-        bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A);
-        bool back = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B);
+        bool tab = Down(input, Key.Tab);
+        bool press = Down(input, Key.Enter) || input.GetButtonDown(GamepadButton.A);
+        bool back = Down(input, Key.Escape) || input.GetButtonDown(GamepadButton.B);
         bool asked = direction != Vector2.Zero || tab || press || back;
         int focused = Focused is null ? -1 : Reachable(Focused);
         if (focused < 0)
@@ -85,7 +86,6 @@ sealed class FocusNavigation
         if (press)
         {
             input.ConsumeKeyDown(Key.Enter);
-            input.ConsumeKeyDown(Key.Space);
             input.ConsumeButtonDown(GamepadButton.A);
             if (Focused is null || !Visible)
             {
@@ -105,26 +105,43 @@ sealed class FocusNavigation
         }
     }
 
-    static Vector2 Direction(InputState input)
+    Vector2 Direction(InputState input)
     {
         var d = Vector2.Zero;
-        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
+        if (Down(input, Key.Up) || input.GetButtonDown(GamepadButton.DPadUp))
         {
             d = new Vector2(0, -1);
         }
-        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown))
+        else if (Down(input, Key.Down) || input.GetButtonDown(GamepadButton.DPadDown))
         {
             d = new Vector2(0, 1);
         }
-        else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft))
+        else if (Down(input, Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft))
         {
             d = new Vector2(-1, 0);
         }
-        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight))
+        else if (Down(input, Key.Right) || input.GetButtonDown(GamepadButton.DPadRight))
         {
             d = new Vector2(1, 0);
         }
         return d;
+    }
+
+    /// <summary>A key the focus may use this frame: it went down and no shown button has it as its own shortcut.</summary>
+    bool Down(InputState input, Key key)
+    {
+        if (!input.GetKeyDown(key))
+        {
+            return false;
+        }
+        for (int i = 0; i < views.Count; i++)
+        {
+            if (views[i].Button is { Accepts: true, Shortcut: { } shortcut } && shortcut == key)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     static void TakeDirection(InputState input)

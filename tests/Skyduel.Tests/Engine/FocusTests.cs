@@ -94,9 +94,19 @@ public class FocusTests
             new[] { Key.Right, Key.Right, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up }.Select(k => Tap(world, k)));
         Tap(world, Key.Enter);
         Assert.Equal(["B"], clicks);
-        Tap(world, Key.Space);
-        Assert.Equal(["B", "B"], clicks);
         Assert.Equal((0, 0), (keys.Enters, keys.Ups));
+    }
+
+    [Fact]
+    public void A_key_that_a_shown_button_has_as_its_shortcut_stays_that_button_s()
+    {
+        var (world, canvas, clicks, keys) = Grid();
+        Tap(world, Key.Tab);
+        Button(world, canvas, "Fly", new Vector2(1000, 600), clicks).Shortcut = Key.Up;
+        Assert.Equal("A", Tap(world, Key.Up));
+        Assert.Equal(["Fly"], clicks);
+        Assert.Equal(1, keys.Ups);
+        Assert.Equal("D", Tap(world, Key.Down));
     }
 
     [Fact]
