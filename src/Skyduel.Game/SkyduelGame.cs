@@ -11,9 +11,14 @@ namespace Skyduel.Game;
 /// <summary>The game as a host sees it: its scenes, its shared state and its start.</summary>
 public sealed class SkyduelGame : IGame
 {
-    public string FirstScene => PlayAreaScene.Name;
+    public string FirstScene => HomeScreenScene.Name;
 
-    public void RegisterScenes(SceneManager scenes) => scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build);
+    public void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(HomeScreenScene.Name, HomeScreenScene.Build);
+        scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build);
+        scenes.Register(LoadingStandIn.Name, LoadingStandIn.Build);
+    }
 
     public void ResetSharedState()
     {
@@ -25,5 +30,10 @@ public sealed class SkyduelGame : IGame
         Daily_Weekly_Ranking.ResetShared();
     }
 
+    /// <summary>
+    /// The first-run set-up, before any scene: every host may open any scene first, and the play scene reads what it
+    /// sets. The home screen repeats it in its place among its start-up steps, where it finds it done unless the store
+    /// was cleared; the steps before it there read none of its keys, so the outcome is the same.
+    /// </summary>
     public void Boot(World world) => Progress.InitialiseFirstRun(world.Store);
 }

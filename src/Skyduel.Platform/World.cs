@@ -27,6 +27,11 @@ public sealed class World
         MainThread = new MainThreadQueue();
         SignIn = new ScriptedSignIn(MainThread);
         Online = OnlineServices.Offline(MainThread);
+        WallClock = services.WallClock ?? TimeProvider.System;
+        var shell = new RecordingShell();
+        Opener = services.Opener ?? shell;
+        Clipboard = services.Clipboard ?? shell;
+        App = services.App ?? new ApplicationInfo();
         Time = new Clock();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
@@ -68,6 +73,13 @@ public sealed class World
     public ISignIn SignIn { get; set; }
     /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
     public OnlineServices Online { get; set; }
+
+    /// <summary>The calendar and the time of day (the game clock above is the play time).</summary>
+    public TimeProvider WallClock { get; }
+
+    public IAddressOpener Opener { get; }
+    public IClipboard Clipboard { get; }
+    public IApplicationInfo App { get; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and plays on.</summary>
     public bool ThrowOnCallbackError { get; }

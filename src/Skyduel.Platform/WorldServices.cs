@@ -10,4 +10,8 @@ public sealed record WorldServices(
     ILog Log,
     IPlatformServices Platform,
     bool ThrowOnCallbackError = false,
-    IAdvertising? Ads = null);
+    IAdvertising? Ads = null,
+    TimeProvider? WallClock = null,
+    IAddressOpener? Opener = null,
+    IClipboard? Clipboard = null,
+    IApplicationInfo? App = null);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
 using Skyduel.Desktop.Online;
@@ -14,8 +15,6 @@ namespace Skyduel.Desktop;
 /// <summary>The game in a window: set-up, the frame loop, and teardown in the reverse order of set-up.</summary>
 static class DesktopApp
 {
-    const int Width = 1280;
-    const int Height = 720;
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
@@ -31,7 +30,9 @@ static class DesktopApp
             store,
             options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
             log,
-            device));
+            device,
+            Opener: new SystemOpener(log),
+            Clipboard: new RaylibClipboard()));
         device.View = world.Render;
         using var online = DesktopOnline.Start(world, options.Server, dataFolder, log);
         using var signIn = DesktopSignIn.Create(world.MainThread, store, dataFolder, log);
@@ -39,11 +40,12 @@ static class DesktopApp
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, "Skyduel");
+        var window = new DesktopWindow(dataFolder, log);
+        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, "Skyduel");
         try
         {
             WindowIcon.Apply();
-            Raylib.SetWindowMinSize(640, 360);
+            window.Restore();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             using var gpu = new GpuCache();
@@ -67,6 +69,8 @@ static class DesktopApp
                 frame++;
                 bool last = options.Frames == frame;
                 RaylibInput.Read(world.Input);
+                RaylibGamepad.Read(world.Input);
+                window.HandleKeys(world.Input);
                 float dt = Raylib.GetFrameTime();
                 world.Step(dt);
                 sound?.Pump();
@@ -91,6 +95,7 @@ static class DesktopApp
                     }
                 }
             }
+            window.Remember();
             if (options.Frames is not null)
             {
                 Console.WriteLine(times.Report());
@@ -105,6 +110,12 @@ static class DesktopApp
             Raylib.CloseWindow();
         }
     }
+
+    static Action<PosixSignalContext> StopOn(DesktopServices device) => context =>
+    {
+        context.Cancel = true;
+        device.Quit();
+    };
 
     static void SaveScreenshot(string file, ConsoleLog log)
     {

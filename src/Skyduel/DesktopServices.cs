@@ -10,7 +10,10 @@ sealed class DesktopServices : IPlatformServices
 
     public RenderSettings? View { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    volatile bool quitRequested;
+
+    /// <summary>Set by the game's quit, or by Ctrl+C or a stop signal from another thread.</summary>
+    public bool QuitRequested => quitRequested;
 
     public void Vibrate()
     {
@@ -23,5 +26,5 @@ sealed class DesktopServices : IPlatformServices
     // A desktop screen does not sleep in the middle of a game the way a phone's does; nothing to do.
     public void KeepScreenAwake(bool awake) { }
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 }

@@ -1,6 +1,7 @@
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Fight;
 using Skyduel.Game.Flight;
+using Skyduel.Game.Match;
 using Skyduel.Game.Scenery;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
@@ -53,6 +54,7 @@ public static class PlayAreaScene
         var wind = hud.WindLabel.AddComponent<Wind_Script>();
         wind.Wind_Arrow = hud.WindArrow;
         Sounds.Build(world);
+        world.Create("Gamepad_Pause").AddComponent<Gamepad_Pause>();
     }
 
     /// <summary>Each spot with its opponent spawner as first child, switched off until the player's spot is drawn.</summary>

@@ -30,6 +30,8 @@ public sealed class PlayHud
     public static PlayHud Build(World world, Icons icons, FlyingKite kite, Player_Camera camera, Rotation_Kite roll)
     {
         var canvas = Ui.Canvas(world, "Playarea_Can");
+        // The arrows and Tab fly the kite here; the menus' focus keeps off the HUD.
+        canvas.RequireComponent<Canvas>().Navigable = false;
 
         var stringCard = Ui.Image(canvas, "String_Card", Anchor.TopLeft, new(16, 16), new(240, 100), Palette.Card, 18).GameObject;
         var distance = Ui.Label(stringCard, "Distance_TXT", Anchor.TopLeft, new(18, 8), new(210, 48), "0 MTR", 36, TextAlign.Left);

@@ -19,6 +19,9 @@ public sealed record HeadlessOptions
     /// <summary>The store to start with; when not given, a fresh durable one in a temporary folder, deleted with the host.</summary>
     public IKeyValueStore? Store { get; init; }
 
+    /// <summary>The calendar the world reads; the system's when not given.</summary>
+    public TimeProvider? WallClock { get; init; }
+
     /// <summary>Runs after the game's boot and before the first scene opens, for example to set stored values.</summary>
     public Action<World>? BeforeScene { get; init; }
 }
@@ -66,7 +69,8 @@ public sealed class HeadlessHost : IDisposable
             new SeededRandom(options.Seed),
             log,
             device,
-            ThrowOnCallbackError: true));
+            ThrowOnCallbackError: true,
+            WallClock: options.WallClock));
         game.RegisterScenes(world.Scenes);
         game.Boot(world);
         options.BeforeScene?.Invoke(world);

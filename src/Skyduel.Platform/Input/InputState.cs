@@ -10,11 +10,15 @@ namespace Skyduel.Platform.Input;
 public sealed class InputState
 {
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
     readonly StringBuilder typed = new();
+    readonly bool[] padHeld = new bool[ButtonCount];
+    readonly bool[] padPressed = new bool[ButtonCount];
+    readonly bool[] padReleased = new bool[ButtonCount];
 
     public VirtualInputs Virtual { get; } = new();
 
@@ -25,9 +29,20 @@ public sealed class InputState
 
     /// <summary>The characters typed or pasted this frame, in order; empty most frames.</summary>
     public string TypedText => typed.Length == 0 ? string.Empty : typed.ToString();
+    /// <summary>Turns of the mouse wheel this frame: positive away from the player (up), negative towards.</summary>
+    public float ScrollWheel { get; private set; }
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>A game controller is plugged in; menus and tutorials may show its buttons.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The connected controller's name as the system reports it; empty when none is connected.</summary>
+    public string GamepadName { get; private set; } = string.Empty;
+
+    /// <summary>The controller's left stick: x right, y up, length up to 1.</summary>
+    public Vector2 LeftStick { get; private set; }
 
     /// <summary>True in the frame in which the key went down; holding it does not repeat.</summary>
     public bool GetKeyDown(Key key) => pressed[(int)key];
@@ -50,6 +65,41 @@ public sealed class InputState
 
     /// <summary>Adds characters typed (or pasted) for the coming frame.</summary>
     public void Type(string text) => typed.Append(text);
+    /// <summary>Takes this frame's press of a key away from everyone who asks after it, as a menu does with the keys it uses.</summary>
+    public void ConsumeKeyDown(Key key) => pressed[(int)key] = false;
+
+    public bool GetButton(GamepadButton button) => padHeld[(int)button];
+
+    public bool GetButtonDown(GamepadButton button) => padPressed[(int)button];
+
+    public bool GetButtonUp(GamepadButton button) => padReleased[(int)button];
+
+    public void ConsumeButtonDown(GamepadButton button) => padPressed[(int)button] = false;
+
+    public void SetGamepad(bool connected, string name)
+    {
+        GamepadConnected = connected;
+        GamepadName = connected ? name : string.Empty;
+        if (!connected)
+        {
+            Array.Clear(padHeld);
+            LeftStick = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Sets a controller button for the coming frame; a press and release within one frame still counts as a press.</summary>
+    public void SetButton(GamepadButton button, bool isHeld, bool wentDown, bool wentUp)
+    {
+        int b = (int)button;
+        padHeld[b] = isHeld;
+        padPressed[b] |= wentDown;
+        padReleased[b] |= wentUp;
+    }
+
+    /// <summary>Presses a controller button for one frame, as a quick tap does.</summary>
+    public void Tap(GamepadButton button) => SetButton(button, isHeld: false, wentDown: true, wentUp: true);
+
+    public void SetLeftStick(Vector2 value) => LeftStick = value.LengthSquared() > 1f ? Vector2.Normalize(value) : value;
 
     public void SetPointer(Vector2 position, bool isHeld, bool wentDown, bool wentUp)
     {
@@ -58,6 +108,8 @@ public sealed class InputState
         PointerPressed |= wentDown;
         PointerReleased |= wentUp;
     }
+
+    public void AddScroll(float turns) => ScrollWheel += turns;
 
     public void SetScreenSize(int width, int height)
     {
@@ -73,9 +125,12 @@ public sealed class InputState
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
         PointerPressed = false;
         PointerReleased = false;
         typed.Clear();
+        ScrollWheel = 0f;
         Virtual.EndFrame();
     }
 }

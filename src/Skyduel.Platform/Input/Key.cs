@@ -25,4 +25,13 @@ public enum Key
     Escape,
     Backspace,
     Tab,
+
+    /// <summary>The left shift key.</summary>
+    Shift,
+
+    /// <summary>The left alt key.</summary>
+    Alt,
+
+    /// <summary>The desktop's full-screen key.</summary>
+    F11,
 }

@@ -17,8 +17,24 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Whether the keyboard and the controller move a focus over this canvas's buttons. A play HUD turns it off, so
+    /// that its keys fly the kite; a dialog on it that takes the pointer (or a <see cref="UiPanel"/>) is still driven.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>
+    /// Scales so that the whole reference area fits the window, whatever its shape, for layouts that use all of it
+    /// (menus); elements anchored to the edges still go to the window's edges.
+    /// </summary>
+    public bool FitInside { get; set; }
+
     public float ScaleFor(float screenWidth, float screenHeight)
     {
+        if (FitInside)
+        {
+            return MathF.Min(screenWidth / ReferenceSize.X, screenHeight / ReferenceSize.Y);
+        }
         float logW = MathF.Log2(screenWidth / ReferenceSize.X);
         float logH = MathF.Log2(screenHeight / ReferenceSize.Y);
         return MathF.Pow(2f, logW + ((logH - logW) * MatchWidthOrHeight));

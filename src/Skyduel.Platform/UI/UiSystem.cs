@@ -1,11 +1,13 @@
 using System.Numerics;
+using Skyduel.Platform.Input;
 using Skyduel.Platform.Objects;
 
 namespace Skyduel.Platform.UI;
 
 /// <summary>
-/// Lays the canvases out for the window, hands pointer presses to the top-most element under the pointer,
-/// works buttons from their shortcut keys and feeds the on-screen sticks into the named inputs.
+/// Lays the canvases out for the window, hands pointer presses to the top-most element under the pointer, moves the
+/// keyboard and controller focus over the menus, works buttons from their shortcut keys and feeds the on-screen
+/// sticks into the named inputs.
 /// </summary>
 public sealed class UiSystem
 {
@@ -18,8 +20,25 @@ public sealed class UiSystem
     VirtualJoystick? draggedStick;
     UiRect draggedStickRect;
     float draggedStickScale = 1f;
+    readonly FocusNavigation navigation;
+    Vector2 lastPointer;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        navigation = new FocusNavigation(this);
+    }
+
+    /// <summary>The button the keyboard or the controller would press; see <see cref="FocusVisible"/>.</summary>
+    public UiButton? Focused => navigation.Focused;
+
+    /// <summary>Whether the focus is shown: the player moved it last, not the pointer.</summary>
+    public bool FocusVisible => navigation.Visible && navigation.Focused is not null;
+
+    /// <summary>The pressable button under the pointer, if any.</summary>
+    public UiButton? Hovered { get; private set; }
+
+    internal UiRect Screen => new(0, 0, world.Input.ScreenWidth, world.Input.ScreenHeight);
 
     /// <summary>The text field that has the keyboard, if any.</summary>
     public UiInputField? FocusedInput { get; internal set; }
@@ -116,6 +135,15 @@ public sealed class UiSystem
     {
         var input = world.Input;
         Layout();
+        if (input.PointerPressed || input.PointerPosition != lastPointer)
+        {
+            navigation.Visible = false;
+        }
+        lastPointer = input.PointerPosition;
+        int hovered = HitAt(input.PointerPosition);
+        Hovered = hovered >= 0 && views[hovered].Button is { Accepts: true } under ? under : null;
+        navigation.Process(input, views);
+        GamepadPlayKeys.Apply(input);
         ApplyShortcuts();
         if (input.PointerPressed)
         {
@@ -168,7 +196,11 @@ public sealed class UiSystem
         }
     }
 
-    void PressAt(Vector2 point)
+    /// <summary>
+    /// The element a pointer at this point would reach: the top-most pressable button or stick there, or the picture
+    /// in front that takes the pointer (a button that takes no presses now among them); -1 for none.
+    /// </summary>
+    internal int HitAt(Vector2 point)
     {
         for (int i = views.Count - 1; i >= 0; i--)
         {
@@ -177,25 +209,33 @@ public sealed class UiSystem
             {
                 continue;
             }
-            if (view.Button is { } button && button.Accepts)
+            if (view.Button is { Accepts: true } || view.Joystick is { IsActiveAndEnabled: true } || view.Image is { Enabled: true, RaycastTarget: true })
             {
-                pointerButton = button;
-                button.Press();
-                return;
+                return i;
             }
-            if (view.Joystick is { IsActiveAndEnabled: true } stick)
-            {
-                draggedStick = stick;
-                draggedStickRect = view.Rect;
-                draggedStickScale = view.PixelsPerUnit;
-                stick.Dragging = true;
-                return;
-            }
-            if (view.Image is { Enabled: true, RaycastTarget: true })
-            {
-                // A panel in front takes the press, so nothing behind it is pressed.
-                return;
-            }
+        }
+        return -1;
+    }
+
+    void PressAt(Vector2 point)
+    {
+        int hit = HitAt(point);
+        if (hit < 0)
+        {
+            return;
+        }
+        var view = views[hit];
+        if (view.Button is { Accepts: true } button)
+        {
+            pointerButton = button;
+            button.Press();
+        }
+        else if (view.Joystick is { IsActiveAndEnabled: true } stick)
+        {
+            draggedStick = stick;
+            draggedStickRect = view.Rect;
+            draggedStickScale = view.PixelsPerUnit;
+            stick.Dragging = true;
         }
     }
 

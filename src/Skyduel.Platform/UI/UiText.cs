@@ -15,7 +15,7 @@ public enum TextAlign
     BottomRight,
 }
 
-/// <summary>A text label. Setting the same text again costs nothing.</summary>
+/// <summary>A text label, with <see cref="RichText"/> size tags. Setting the same text again costs nothing.</summary>
 public sealed class UiText : UiGraphic
 {
     public UiText() => Color = Color32.White;
@@ -26,6 +26,9 @@ public sealed class UiText : UiGraphic
     public float FontSize { get; set; } = 28f;
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>Breaks the text into lines at its spaces, so that it fits the element's width.</summary>
+    public bool Wrap { get; set; }
 
     /// <summary>A dark outline that keeps the text readable on the bright sky.</summary>
     public bool Outline { get; set; } = true;

@@ -8,7 +8,7 @@ namespace Skyduel.Platform.UI;
 /// The touch-input kit's on-screen stick. Dragging it (or holding its keys, two at once for the diagonals) holds one of
 /// the eight named direction inputs, from "moveUp" round to "moveBottomRight", and turns <see cref="Direction"/> so
 /// that its roll (z, degrees) points where the stick is pushed: 0 up, 90 left, 180 down, 270 right.
-/// Touching the stick, or its press key, holds "JoyPress".
+/// A controller's left stick pushes it too. Touching the stick, or its press key, holds "JoyPress".
 /// </summary>
 public sealed class VirtualJoystick : Behaviour
 {
@@ -81,7 +81,7 @@ public sealed class VirtualJoystick : Behaviour
             var keys = new Vector2(
                 (input.GetKey(RightKey) ? 1f : 0f) - (input.GetKey(LeftKey) ? 1f : 0f),
                 (input.GetKey(UpKey) ? 1f : 0f) - (input.GetKey(DownKey) ? 1f : 0f));
-            push = keys == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(keys);
+            push = keys != Vector2.Zero ? Vector2.Normalize(keys) : input.GamepadConnected ? input.LeftStick : Vector2.Zero;
             Value = push;
         }
         if (!live)

@@ -14,6 +14,7 @@ static class RaylibInput
         (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L), (Key.P, KeyboardKey.P),
         (Key.R, KeyboardKey.R), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
         (Key.Escape, KeyboardKey.Escape), (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+        (Key.Shift, KeyboardKey.LeftShift), (Key.Alt, KeyboardKey.LeftAlt), (Key.F11, KeyboardKey.F11),
     ];
 
     public static void Read(InputState input)
@@ -41,5 +42,6 @@ static class RaylibInput
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left));
+        input.AddScroll(Raylib.GetMouseWheelMove());
     }
 }

@@ -10,39 +10,74 @@ namespace Skyduel.Desktop.Backend;
 sealed class UiRenderer(GpuCache gpu, FontSet fonts)
 {
     static readonly Color Outline = new(10, 16, 30, 170);
+    static readonly Color FocusGold = new(255, 214, 80, 255);
+    static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    enum Look { Plain, Pressed, Lit }
 
     // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
     readonly Dictionary<UiText, (string Text, byte[] Bytes)> encoded = new(ReferenceEqualityComparer.Instance);
+    readonly TextLayout layout = new(fonts);
 
     /// <summary>Drops the kept texts, as when a scene is replaced and its labels are gone.</summary>
-    public void Forget() => encoded.Clear();
+    public void Forget()
+    {
+        encoded.Clear();
+        layout.Forget();
+    }
 
     public void Draw(World world)
     {
         var views = world.Ui.Layout();
+        var focus = world.Ui.FocusVisible ? world.Ui.Focused : null;
+        UiRect? focusRect = null;
+        float focusRadius = 0f;
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
             bool pressed = view.Button is { IsPressed: true };
-            var rect = pressed ? view.Rect.ScaledAbout(new Vector2(0.5f, 0.5f), new Vector2(0.94f)) : view.Rect;
+            // A button under the pointer or the focus stands out a little: larger and lighter.
+            bool lit = !pressed && view.Button is { } button && (button == world.Ui.Hovered || button == focus);
+            var rect = pressed ? view.Rect.ScaledAbout(Middle, new Vector2(0.94f))
+                : lit ? view.Rect.ScaledAbout(Middle, new Vector2(1.05f))
+                : view.Rect;
+            if (view.Button is not null && view.Button == focus)
+            {
+                focusRect = rect;
+                focusRadius = (view.Image?.CornerRadius ?? 0f) * view.PixelsPerUnit;
+            }
             if (view.Image is { Enabled: true } image)
             {
-                DrawImage(image, rect, view.RollDegrees, view.PixelsPerUnit, pressed);
+                DrawImage(image, rect, view.RollDegrees, view.PixelsPerUnit, pressed ? Look.Pressed : lit ? Look.Lit : Look.Plain);
             }
             if (view.Text is { Enabled: true } text && text.Text.Length > 0)
             {
                 DrawText(text, rect, view.PixelsPerUnit);
             }
         }
+        if (focusRect is { } ring)
+        {
+            DrawFocusRing(ring, focusRadius);
+        }
     }
 
-    void DrawImage(UiImage image, UiRect rect, float roll, float pixelsPerUnit, bool pressed)
+    /// <summary>A gold ring round the focused button, a few pixels outside it, so it reads on any colour.</summary>
+    static void DrawFocusRing(UiRect rect, float radius)
     {
-        var tint = image.Color;
-        if (pressed)
+        const float gap = 5f;
+        var r = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2 * gap), rect.Height + (2 * gap));
+        float roundness = Math.Clamp(2f * (radius + gap) / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 16, 4f, FocusGold);
+    }
+
+    void DrawImage(UiImage image, UiRect rect, float roll, float pixelsPerUnit, Look look)
+    {
+        var tint = look switch
         {
-            tint = tint * new Color32(200, 200, 200);
-        }
+            Look.Pressed => image.Color * new Color32(200, 200, 200),
+            Look.Lit => Color32.Lerp(image.Color, Color32.White with { A = image.Color.A }, 0.18f),
+            _ => image.Color,
+        };
         if (tint.A == 0)
         {
             return;
@@ -102,30 +137,52 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
         {
             return;
         }
-        var font = fonts.Font;
-        float spacing = fonts.Spacing(size);
+        if (TextLayout.Needed(text))
+        {
+            DrawLaidOut(text, rect, pixelsPerUnit);
+            return;
+        }
         fixed (byte* bytes = Utf8(text))
         {
             var chars = (sbyte*)bytes;
-            var measured = Raylib.MeasureTextEx(font, chars, size, spacing);
-            var position = Align(text.Alignment, rect, measured);
-            if (text.Outline)
+            var measured = Raylib.MeasureTextEx(fonts.Font, chars, size, fonts.Spacing(size));
+            DrawRun(chars, Align(text.Alignment, rect, measured), size, text);
+        }
+    }
+
+    unsafe void DrawLaidOut(UiText text, UiRect rect, float pixelsPerUnit)
+    {
+        var (pieces, block) = layout.For(text, rect.Width, pixelsPerUnit);
+        var origin = Align(text.Alignment, rect, new Vector2(rect.Width, block.Y));
+        foreach (var piece in pieces)
+        {
+            fixed (byte* bytes = piece.Utf8)
             {
-                float o = MathF.Max(1f, size / 16f);
-                var outline = Outline with { A = (byte)(Outline.A * text.Color.A / 255) };
-                for (int dx = -1; dx <= 1; dx++)
+                DrawRun((sbyte*)bytes, new Vector2(MathF.Round(origin.X + piece.Offset.X), MathF.Round(origin.Y + piece.Offset.Y)), piece.Size, text);
+            }
+        }
+    }
+
+    unsafe void DrawRun(sbyte* chars, Vector2 position, float size, UiText text)
+    {
+        var font = fonts.Font;
+        float spacing = fonts.Spacing(size);
+        if (text.Outline)
+        {
+            float o = MathF.Max(1f, size / 16f);
+            var outline = Outline with { A = (byte)(Outline.A * text.Color.A / 255) };
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int dy = -1; dy <= 1; dy++)
                 {
-                    for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
                     {
-                        if (dx != 0 || dy != 0)
-                        {
-                            Raylib.DrawTextEx(font, chars, position + new Vector2(dx * o, dy * o), size, spacing, outline);
-                        }
+                        Raylib.DrawTextEx(font, chars, position + new Vector2(dx * o, dy * o), size, spacing, outline);
                     }
                 }
             }
-            Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));
         }
+        Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));
     }
 
     byte[] Utf8(UiText text)

@@ -45,6 +45,21 @@ public class UiTests
         Assert.Equal(100 * scale, view.Rect.Width, 2);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(3840, 1080, 1.5f)]
+    [InlineData(1280, 1024, 1f)]
+    [InlineData(640, 360, 0.5f)]
+    public void A_canvas_that_fits_inside_shows_its_whole_reference_area_on_any_window(int width, int height, float scale)
+    {
+        var (world, canvas) = CanvasWorld(width, height);
+        canvas.RequireComponent<Canvas>().FitInside = true;
+        var panel = Element(world, canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280, 720));
+        var view = world.Ui.Layout().Single(v => v.GameObject == panel);
+        Assert.Equal(scale, view.PixelsPerUnit, 3);
+        Assert.True(view.Rect.Width <= width + 0.01f && view.Rect.Height <= height + 0.01f);
+    }
+
     [Fact]
     public void A_press_goes_to_the_top_most_button_and_a_panel_in_front_blocks_it()
     {

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skyduel.Game.Flight;
+using Skyduel.Platform.Mathematics;
+using Skyduel.Platform.Rendering;
+
+namespace Skyduel.Game.Content.Art;
+
+/// <summary>
+/// The shop's pictures of the kites and reels, made from the same designs the models wear: a kite's paper cut to its
+/// diamond with its sticks, a reel's wheel face with its string wound round the hub.
+/// </summary>
+public static class ShopPictures
+{
+    static readonly Texture2D?[] Kites = new Texture2D?[KiteDesigns.Count];
+    static readonly Texture2D?[] Reels = new Texture2D?[ReelDesigns.Count];
+    static readonly Color32 Stick = new(92, 62, 34);
+
+    public static Texture2D Kite(int kite) => Kites[kite - 1] ??= CutKite(kite);
+
+    public static Texture2D Reel(int reel) => Reels[reel - 1] ??= RoundReel(reel);
+
+    static Texture2D CutKite(int kite)
+    {
+        var paper = KiteDesigns.Paper(kite);
+        var picture = new Texture2D("Shop_Kite_" + kite, paper.Width, paper.Height);
+        float width = KiteModel.HalfWidth * 2f;
+        float height = KiteModel.Top - KiteModel.Bottom;
+        float pixel = width / paper.Width;
+        for (int y = 0; y < paper.Height; y++)
+        {
+            for (int x = 0; x < paper.Width; x++)
+            {
+                var p = new Vector2(-KiteModel.HalfWidth + ((x + 0.5f) * width / paper.Width), KiteModel.Top - ((y + 0.5f) * height / paper.Height));
+                float cover = Math.Clamp(0.5f - (Sail.Diamond(p) / pixel), 0f, 1f);
+                bool stick = MathF.Abs(p.X) < 0.07f || MathF.Abs(p.Y - KiteModel.Waist) < 0.06f;
+                var colour = stick ? Stick : paper[x, y];
+                picture[x, y] = colour with { A = (byte)(255 * cover) };
+            }
+        }
+        picture.Changed();
+        return picture;
+    }
+
+    static Texture2D RoundReel(int reel)
+    {
+        var face = ReelDesigns.Frame(reel).Texture!;
+        var wound = ReelColors.Of(reel);
+        var picture = new Texture2D("Shop_Reel_" + reel, face.Width, face.Height);
+        var rim = ReelDesigns.IsGrand(reel) ? new Color32(236, 190, 70) : face[1, 1];
+        float pixel = 1f / face.Width;
+        for (int y = 0; y < face.Height; y++)
+        {
+            for (int x = 0; x < face.Width; x++)
+            {
+                var p = new Vector2((x + 0.5f) / face.Width, (y + 0.5f) / face.Height);
+                float r = Vector2.Distance(p, new Vector2(0.5f, 0.5f));
+                var colour = r > 0.44f ? rim : r is > 0.2f and < 0.3f ? Shade(wound, p) : face[x, y];
+                float cover = Math.Clamp(0.5f - ((r - 0.5f) / pixel), 0f, 1f);
+                picture[x, y] = colour with { A = (byte)(255 * cover) };
+            }
+        }
+        picture.Changed();
+        return picture;
+    }
+
+    /// <summary>The wound string's turns: fine light and dark rings.</summary>
+    static Color32 Shade(Color32 wound, Vector2 p)
+    {
+        float turns = MathF.Sin(Vector2.Distance(p, new Vector2(0.5f, 0.5f)) * 260f);
+        return Color32.Lerp(wound, turns > 0f ? Color32.White : Color32.Black, 0.15f);
+    }
+}
