@@ -142,7 +142,11 @@ public sealed class UiSystem
         lastPointer = input.PointerPosition;
         int hovered = HitAt(input.PointerPosition);
         Hovered = hovered >= 0 && views[hovered].Button is { Accepts: true } under ? under : null;
-        navigation.Process(input, views);
+        // While a text field has the keyboard, Enter, Tab and the arrows belong to the text.
+        if (FocusedInput is null)
+        {
+            navigation.Process(input, views);
+        }
         GamepadPlayKeys.Apply(input);
         ApplyShortcuts();
         if (input.PointerPressed)

@@ -178,6 +178,23 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void Keys_typed_into_a_field_do_not_move_or_press_the_menu_focus()
+    {
+        var form = Build();
+        form.Field.Focus();
+        form.Tap(Key.Tab);
+        form.Tap(Key.Down);
+        Assert.Null(form.World.Ui.Focused);
+
+        form.Tap(Key.Enter);
+        Assert.False(form.Field.IsFocused);
+        Assert.Equal(0, form.ShortcutClicks);
+
+        form.Tap(Key.Tab);
+        Assert.NotNull(form.World.Ui.Focused);
+    }
+
+    [Fact]
     public void A_long_text_scrolls_to_keep_the_caret_in_view_and_shows_its_start_without_focus()
     {
         var form = Build();
