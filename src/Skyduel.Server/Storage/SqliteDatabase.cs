@@ -4,8 +4,13 @@ using Microsoft.Data.Sqlite;
 namespace Skyduel.Server.Storage;
 
 /// <summary>The embedded default: one SQLite file, nothing to install.</summary>
-public sealed class SqliteDatabase(string path) : SqlDatabase
+public sealed class SqliteDatabase(string path) : SqlDatabase, IDisposable
 {
+    // Microsoft.Data.Sqlite's pool can hand one native connection to two users: while an open takes a connection,
+    // another open or a clear of the pool may reclaim it as leaked, then give it out again or close it. The pools
+    // are process-wide, so opens and clears go one at a time across the process; a pooled open takes microseconds.
+    static readonly Lock PoolGate = new();
+
     readonly string connectionString = new SqliteConnectionStringBuilder
     {
         DataSource = path,
@@ -19,11 +24,13 @@ public sealed class SqliteDatabase(string path) : SqlDatabase
 
     public override string Description => $"SQLite file {path}";
 
-    public override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
+    public override Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
+        cancellationToken.ThrowIfCancellationRequested();
         var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(cancellationToken);
-        return connection;
+        lock (PoolGate)
+            connection.Open();
+        return Task.FromResult<DbConnection>(connection);
     }
 
     public override async Task<DbTransaction> BeginSchemaChangeAsync(DbConnection connection, CancellationToken cancellationToken)
@@ -33,5 +40,13 @@ public sealed class SqliteDatabase(string path) : SqlDatabase
             await wal.ExecuteNonQueryAsync(cancellationToken);
         // BEGIN IMMEDIATE: the write lock is taken at once, so two starting servers upgrade one after the other.
         return ((SqliteConnection)connection).BeginTransaction(deferred: false);
+    }
+
+    /// <summary>Closes the pooled connections, so a stopped server leaves the file free.</summary>
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        lock (PoolGate)
+            SqliteConnection.ClearPool(connection);
     }
 }

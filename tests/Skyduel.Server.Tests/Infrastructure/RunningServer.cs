@@ -91,6 +91,8 @@ public sealed class RunningServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (Environment.GetEnvironmentVariable("SKYDUEL_STRESS_LOG") is { } dump)
+            File.AppendAllLines(dump, Log.Lines.Where(l => l.StartsWith("Error") || l.StartsWith("Warning") || l.StartsWith("Critical")));
         Http.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();
