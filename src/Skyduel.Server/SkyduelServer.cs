@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.Options;
 using Skyduel.Server.Http;
 using Skyduel.Server.Operations;
+using Skyduel.Server.Rankings;
 using Skyduel.Server.Settings;
 using Skyduel.Server.SignIn;
 using Skyduel.Server.Storage;
@@ -45,6 +46,7 @@ public static class SkyduelServer
         services.AddSingleton<StandingStore>();
         services.AddSingleton<EventStore>();
         services.AddSingleton<ClaimStore>();
+        services.AddSingleton<WinnersBoards>();
 
         services.AddSingleton<GoogleHttp.IHttpClientFactory>(new GoogleHttp.HttpClientFactory());
         services.AddSingleton<SignInCheck>();

@@ -8,6 +8,9 @@ public sealed class SharedDatabaseOnPostgres() : SharedDatabaseTests(Backend.Pos
 /// <summary>The schema is made or upgraded at start, and the server keeps nothing of its own: instances share the database.</summary>
 public abstract class SharedDatabaseTests(Backend backend) : ServerTest(backend)
 {
+    // Every version is applied once, however many servers started on the database.
+    const string AppliedTwice = "SELECT COUNT(*) - COUNT(DISTINCT version) FROM schema_version";
+
     [SkippableFact]
     public async Task A_restarted_server_finds_its_players_and_scores()
     {
@@ -21,7 +24,7 @@ public abstract class SharedDatabaseTests(Backend backend) : ServerTest(backend)
         var second = await StartServerAsync();
 
         Assert.Equal(8, (await second.Game.GetWinnersAsync(asha)).user_daily_rank.user_score);
-        Assert.Equal(1, await second.QueryNumberAsync("SELECT COUNT(*) FROM schema_version"));
+        Assert.Equal(0, await second.QueryNumberAsync(AppliedTwice));
     }
 
     [SkippableFact]
@@ -43,7 +46,7 @@ public abstract class SharedDatabaseTests(Backend backend) : ServerTest(backend)
         }
         var eventIds = await Task.WhenAll(servers.Select(async server => (await server.Game.GetEventDataAsync()).daily[0].id));
         Assert.Single(eventIds.Distinct());
-        Assert.Equal(1, await servers[0].QueryNumberAsync("SELECT COUNT(*) FROM schema_version"));
+        Assert.Equal(0, await servers[0].QueryNumberAsync(AppliedTwice));
     }
 
     [SkippableFact]

@@ -37,6 +37,12 @@ public sealed class SkyduelOptions
     public string WeeklyHeading { get; set; } = "Weekly tournament";
     public string WeeklyBodyText { get; set; } = "Your best score of each day adds up; the highest total of the week wins.";
 
+    /// <summary>
+    /// How old the rankings a "get_winners" reply shows may be: a score posted to any instance shows within this
+    /// time, and instances behind a load balancer agree within it. 0 reads them afresh for every request.
+    /// </summary>
+    public int RankingMaxAgeMilliseconds { get; set; } = 1000;
+
     public RateLimitOptions RateLimit { get; set; } = new();
 
     public bool UsesPostgres => !string.IsNullOrWhiteSpace(PostgresConnection);

@@ -3,11 +3,22 @@ using Npgsql;
 
 namespace Skyduel.Server.Storage;
 
-/// <summary>One PostgreSQL database shared by every instance behind the load balancer.</summary>
-public sealed class PostgresDatabase(string connectionString) : SqlDatabase, IAsyncDisposable
+/// <summary>
+/// One PostgreSQL database shared by every instance behind the load balancer. Each write is a transaction of its
+/// own; the database orders writers. A change stamp is the writing transaction's id, which is not in commit order,
+/// so a reader of changes also keeps the transactions that were still running when it last read.
+/// </summary>
+public sealed class PostgresDatabase(string connectionString) : SqlDatabase
 {
     // Any fixed number; every instance locks the same one while it upgrades the schema.
     const long SchemaLockKey = 0x536B7964756C;
+
+    const string CurrentTransactionId = "pg_current_xact_id()::text::bigint";
+
+    const string Snapshot = """
+        SELECT pg_snapshot_xmax(s)::text::bigint, ARRAY(SELECT x::text::bigint FROM pg_snapshot_xip(s) x)
+        FROM pg_current_snapshot() s
+        """;
 
     readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
 
@@ -22,8 +33,37 @@ public sealed class PostgresDatabase(string connectionString) : SqlDatabase, IAs
         }
     }
 
-    public override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
-        await dataSource.OpenConnectionAsync(cancellationToken);
+    public override string ChangeStamp(string table, string keyColumn, string keyParameter) => CurrentTransactionId;
+
+    // Two posts of one player in one week each add up the week; the second waits until the first is committed.
+    public override string? PlayerLock => "SELECT id FROM players WHERE id = @player_id FOR UPDATE";
+
+    public override string ChangedRows => "(stamp >= @changed_from OR stamp = ANY(@changed_pending))";
+
+    public override DbCommand WithCursor(DbCommand command, ChangeCursor cursor) =>
+        command.With("@changed_from", cursor.From).With("@changed_pending", cursor.Pending.ToArray());
+
+    // Every transaction below the snapshot's horizon that is not listed as running has ended, so its rows are in the
+    // read that follows; those still running and those yet to start are where the next read looks.
+    public override async Task<ChangeCursor?> CursorBeforeReadAsync(DbConnection connection, CancellationToken cancellationToken)
+    {
+        await using var command = connection.Command(Snapshot);
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        await reader.ReadAsync(cancellationToken);
+        return new ChangeCursor(reader.GetInt64(0), reader.GetFieldValue<long[]>(1));
+    }
+
+    public override async Task<ConnectionLease> ReadAsync(CancellationToken cancellationToken) =>
+        new(await dataSource.OpenConnectionAsync(cancellationToken), connection => connection.DisposeAsync());
+
+    public override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(cancellationToken);
+        await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync(cancellationToken);
+        return result;
+    }
 
     public override async Task<DbTransaction> BeginSchemaChangeAsync(DbConnection connection, CancellationToken cancellationToken)
     {
@@ -33,5 +73,5 @@ public sealed class PostgresDatabase(string connectionString) : SqlDatabase, IAs
         return transaction;
     }
 
-    public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+    public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
 }

@@ -1,36 +1,68 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Skyduel.Server.Storage;
 
-/// <summary>The embedded default: one SQLite file, nothing to install.</summary>
-public sealed class SqliteDatabase(string path) : SqlDatabase, IDisposable
+/// <summary>
+/// The embedded default: one SQLite file, nothing to install. Readers take connections of their own and never wait
+/// for the writer (the file is in write-ahead-log mode); every write goes through the one <see cref="SqliteWriter"/>.
+/// The connections are this object's own, not the library's process-wide pool, so a stopped server closes exactly
+/// its own and leaves the file free.
+/// </summary>
+public sealed class SqliteDatabase : SqlDatabase
 {
-    // Microsoft.Data.Sqlite's pool can hand one native connection to two users: while an open takes a connection,
-    // another open or a clear of the pool may reclaim it as leaked, then give it out again or close it. The pools
-    // are process-wide, so opens and clears go one at a time across the process; a pooled open takes microseconds.
-    static readonly Lock PoolGate = new();
+    // Idle readers kept open; more are opened when more requests read at once, and closed when given back.
+    const int IdleReaders = 64;
 
-    readonly string connectionString = new SqliteConnectionStringBuilder
+    readonly string path;
+    readonly string connectionString;
+    readonly ConcurrentBag<SqliteConnection> idle = [];
+    readonly SqliteWriter writer;
+
+    public SqliteDatabase(string path)
     {
-        DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
-        ForeignKeys = true,
-        // Requests write side by side; a writer waits this many seconds for the file lock before failing.
-        DefaultTimeout = 30,
-    }.ToString();
+        this.path = path;
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            ForeignKeys = true,
+            Pooling = false,
+            // Another server on the same file holds the write lock at most this long.
+            DefaultTimeout = 30,
+        }.ToString();
+        writer = new SqliteWriter(Open);
+    }
 
     public override string AutoNumberedKey => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
     public override string Description => $"SQLite file {path}";
 
-    public override Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
+    // One writer at a time holds the file's write lock, so a stamp one above the key's highest commits in order.
+    public override string ChangeStamp(string table, string keyColumn, string keyParameter) =>
+        $"(SELECT COALESCE(MAX(stamp), 0) + 1 FROM {table} WHERE {keyColumn} = {keyParameter})";
+
+    public override string? PlayerLock => null;
+
+    public override string ChangedRows => "stamp >= @changed_from";
+
+    public override DbCommand WithCursor(DbCommand command, ChangeCursor cursor) => command.With("@changed_from", cursor.From);
+
+    public override Task<ChangeCursor?> CursorBeforeReadAsync(DbConnection connection, CancellationToken cancellationToken) =>
+        Task.FromResult<ChangeCursor?>(null);
+
+    public override Task<ConnectionLease> ReadAsync(CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
-        var connection = new SqliteConnection(connectionString);
-        lock (PoolGate)
-            connection.Open();
-        return Task.FromResult<DbConnection>(connection);
+        var connection = idle.TryTake(out var kept) ? kept : Open();
+        return Task.FromResult(new ConnectionLease(connection, GiveBack));
+    }
+
+    public override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
+    {
+        cancellationToken.ThrowIfCancellationRequested();
+        return writer.WriteAsync(work);
     }
 
     public override async Task<DbTransaction> BeginSchemaChangeAsync(DbConnection connection, CancellationToken cancellationToken)
@@ -42,11 +74,26 @@ public sealed class SqliteDatabase(string path) : SqlDatabase, IDisposable
         return ((SqliteConnection)connection).BeginTransaction(deferred: false);
     }
 
-    /// <summary>Closes the pooled connections, so a stopped server leaves the file free.</summary>
-    public void Dispose()
+    /// <summary>Finishes the writes under way and closes every connection, so a stopped server leaves the file free.</summary>
+    public override async ValueTask DisposeAsync()
     {
-        using var connection = new SqliteConnection(connectionString);
-        lock (PoolGate)
-            SqliteConnection.ClearPool(connection);
+        await writer.DisposeAsync();
+        while (idle.TryTake(out var connection))
+            await connection.DisposeAsync();
+    }
+
+    SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    ValueTask GiveBack(DbConnection connection)
+    {
+        if (idle.Count >= IdleReaders)
+            return connection.DisposeAsync();
+        idle.Add((SqliteConnection)connection);
+        return ValueTask.CompletedTask;
     }
 }

@@ -21,6 +21,8 @@ public sealed class RunningServer : IAsyncDisposable
         ["Skyduel:GoogleClientId"] = "",
         ["Skyduel:RateLimit:PerPlayerPermits"] = "100000",
         ["Skyduel:RateLimit:PerAddressPermits"] = "100000",
+        // Every reply reads the rankings afresh, so a test sees a score as soon as it is posted.
+        ["Skyduel:RankingMaxAgeMilliseconds"] = "0",
     };
 
     readonly WebApplication app;
@@ -69,16 +71,16 @@ public sealed class RunningServer : IAsyncDisposable
     /// <summary>Reads one number straight from the database, for checks that a refused request changed nothing.</summary>
     public async Task<long> QueryNumberAsync(string sql)
     {
-        await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
-        await using var command = Command(connection, sql);
+        await using var lease = await app.Services.GetRequiredService<SqlDatabase>().ReadAsync(CancellationToken.None);
+        await using var command = Command(lease.Connection, sql);
         return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Changes the database behind the server's back, as an older or newer server would have left it.</summary>
     public async Task ExecuteAsync(string sql)
     {
-        await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
-        await using var command = Command(connection, sql);
+        await using var lease = await app.Services.GetRequiredService<SqlDatabase>().ReadAsync(CancellationToken.None);
+        await using var command = Command(lease.Connection, sql);
         await command.ExecuteNonQueryAsync();
     }
 
@@ -91,8 +93,6 @@ public sealed class RunningServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (Environment.GetEnvironmentVariable("SKYDUEL_STRESS_LOG") is { } dump)
-            File.AppendAllLines(dump, Log.Lines.Where(l => l.StartsWith("Error") || l.StartsWith("Warning") || l.StartsWith("Critical")));
         Http.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();

@@ -1,0 +1,22 @@
+using Skyduel.Server.Time;
+using Skyduel.Server.Tournament;
+
+namespace Skyduel.Server.Rankings;
+
+/// <summary>
+/// The rankings as they stood at <see cref="ReadAt"/>: the leaders of the four tournaments a "get_winners" reply
+/// shows, the finished reply for a guest, and the places of today's and this week's players.
+/// </summary>
+sealed record WinnersBoard(
+    DateTimeOffset ReadAt,
+    PeriodPlaces Today,
+    PeriodPlaces ThisWeek,
+    IReadOnlyList<Standing> DailyLeaders,
+    IReadOnlyList<Standing> WeeklyLeaders,
+    IReadOnlyList<Standing> YesterdayWinner,
+    IReadOnlyList<Standing> LastWeekWinner,
+    byte[] GuestReply)
+{
+    /// <summary>Whether the board is of the tournaments running at <paramref name="time"/>.</summary>
+    public bool Serves(TournamentTime time) => Today.Period == time.Today && ThisWeek.Period == time.ThisWeek;
+}

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Microsoft.Extensions.Options;
+using Skyduel.Server.Settings;
+using Skyduel.Server.Storage;
+using Skyduel.Server.Time;
+using Skyduel.Server.Wire;
+
+namespace Skyduel.Server.Rankings;
+
+/// <summary>
+/// Keeps one <see cref="WinnersBoard"/> that every "get_winners" request shares, read again at most once per the
+/// staleness bound (the RankingMaxAgeMilliseconds setting): a score posted to any instance shows within it. Past
+/// half the bound the next request starts a fresh read in the background and is answered from the board it has;
+/// past the whole bound a request waits for the fresh one. Only one read of the database runs at a time.
+/// </summary>
+public sealed class WinnersBoards(StandingStore standings, TournamentCalendar calendar, ReplyRows rows, IOptions<SkyduelOptions> options, ILogger<WinnersBoards> log)
+{
+    public const int ListLength = 10;
+
+    readonly TimeSpan maxAge = TimeSpan.FromMilliseconds(options.Value.RankingMaxAgeMilliseconds);
+    readonly SemaphoreSlim reading = new(1, 1);
+    volatile WinnersBoard? board;
+
+    internal async ValueTask<WinnersBoard> CurrentAsync(TournamentTime time, CancellationToken cancellationToken)
+    {
+        var current = board;
+        if (current is not null && current.Serves(time))
+        {
+            var age = time.Now - current.ReadAt;
+            if (age < maxAge)
+            {
+                if (age >= maxAge / 2)
+                    ReadInBackground();
+                return current;
+            }
+        }
+
+        await reading.WaitAsync(cancellationToken);
+        try
+        {
+            current = board;
+            // Someone else read the database while this request waited.
+            if (current is not null && current.Serves(time) && time.Now - current.ReadAt < maxAge)
+                return current;
+            return board = await ReadAsync(time, current, cancellationToken);
+        }
+        finally
+        {
+            reading.Release();
+        }
+    }
+
+    void ReadInBackground()
+    {
+        if (!reading.Wait(0))
+            return;
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                board = await ReadAsync(calendar.Current(), board, CancellationToken.None);
+            }
+            catch (Exception failure)
+            {
+                // The next request past the bound reads again, and fails visibly if the database is still away.
+                log.LogWarning(failure, "Could not read the rankings");
+            }
+            finally
+            {
+                reading.Release();
+            }
+        });
+    }
+
+    async Task<WinnersBoard> ReadAsync(TournamentTime time, WinnersBoard? previous, CancellationToken cancellationToken)
+    {
+        var today = previous?.Today.Period == time.Today ? previous.Today : new PeriodPlaces(time.Today);
+        var thisWeek = previous?.ThisWeek.Period == time.ThisWeek ? previous.ThisWeek : new PeriodPlaces(time.ThisWeek);
+        await today.CatchUpAsync(standings, cancellationToken);
+        await thisWeek.CatchUpAsync(standings, cancellationToken);
+
+        var daily = await standings.LeadersAsync(time.Today, ListLength, cancellationToken);
+        var weekly = await standings.LeadersAsync(time.ThisWeek, ListLength, cancellationToken);
+        var yesterday = await standings.LeadersAsync(time.Yesterday, 1, cancellationToken);
+        var lastWeek = await standings.LeadersAsync(time.LastWeek, 1, cancellationToken);
+        var guest = new WinnerLists(
+            WeeklyWinners: [.. weekly.Select(standing => rows.Seen(standing, viewer: null))],
+            DailyWinners: [.. daily.Select(standing => rows.Seen(standing, viewer: null))],
+            YesterdayWinner: [.. yesterday.Select(standing => rows.Seen(standing, viewer: null))],
+            LastWeekWinner: [.. lastWeek.Select(standing => rows.Seen(standing, viewer: null))],
+            UserWeeklyRank: ReplyRows.Nobody,
+            UserDailyRank: ReplyRows.Nobody);
+        var guestReply = JsonSerializer.SerializeToUtf8Bytes(new WinnersReply(false, "", guest), WireJson.Default.WinnersReply);
+        return new WinnersBoard(time.Now, today, thisWeek, daily, weekly, yesterday, lastWeek, guestReply);
+    }
+}
