@@ -201,4 +201,26 @@ public abstract class RankingTests(Backend backend) : ServerTest(backend)
         Assert.Equal(25, (await server.Game.GetWinnersAsync(ids[0])).user_daily_rank.user_score);
         Assert.Equal(1, await server.QueryNumberAsync("SELECT COUNT(*) FROM daily_bests"));
     }
+
+    [SkippableFact]
+    public async Task A_posted_score_shows_once_the_shared_rankings_are_older_than_the_staleness_bound()
+    {
+        var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+        await server.Game.SetScoreAsync(asha, 5);
+        await server.Game.GetWinnersAsync();
+
+        await server.Game.SetScoreAsync(asha, 8);
+        Clock.Advance(TimeSpan.FromMilliseconds(400));
+        var shared = await server.Game.GetWinnersAsync(asha);
+        Clock.Advance(TimeSpan.FromMilliseconds(600));
+        var fresh = await server.Game.GetWinnersAsync(asha);
+
+        // Until the bound the reply is the one read before the post; at the bound it is read again.
+        Assert.Equal([("Asha", 5)], NamesAndScores(shared.daily_winners));
+        Assert.Equal(5, shared.user_daily_rank.user_score);
+        Assert.Equal([("Asha", 8)], NamesAndScores(fresh.daily_winners));
+        Assert.Equal((8, 1), (fresh.user_daily_rank.user_score, fresh.user_daily_rank.user_rank));
+        Assert.Equal((8, 1), (fresh.user_weekly_rank.user_score, fresh.user_weekly_rank.user_rank));
+    }
 }
