@@ -1,7 +1,6 @@
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http.Features;
-using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.Options;
@@ -56,11 +55,8 @@ public static class SkyduelServer
         services.AddSingleton<ITaggedOperation, ScoreOperation>();
         services.AddSingleton<ITaggedOperation, WinnerContactOperation>();
         services.AddSingleton<EventDataEndpoint>();
+        services.AddSingleton<RequestRateLimits>();
 
-        // The limits are set below, from the settings as bound, not from what is known at this point.
-        services.AddRateLimiter(_ => { });
-        services.AddOptions<RateLimiterOptions>().Configure<IOptions<SkyduelOptions>>((limiter, settings) =>
-            PostingRateLimits.Configure(limiter, settings.Value.RateLimit));
         services.AddOptions<KestrelServerOptions>().Configure<IOptions<SkyduelOptions>>((kestrel, settings) =>
         {
             kestrel.Limits.MaxRequestBodySize = settings.Value.MaxRequestBytes;
@@ -97,7 +93,8 @@ public static class SkyduelServer
         if (settings.TrustForwardedFor)
             app.UseForwardedHeaders();
         app.UseMiddleware<FormReadingMiddleware>();
-        app.UseRateLimiter();
+        var limits = app.Services.GetRequiredService<RequestRateLimits>();
+        app.Use(limits.InvokeAsync);
         // A game posts here, not a browser form, so no antiforgery token is asked for.
         app.MapPost(EventDataEndpoint.Path, (HttpContext context, EventDataEndpoint endpoint) => endpoint.HandleAsync(context))
             .DisableAntiforgery();
