@@ -61,6 +61,8 @@ public static class SkyduelServer
         {
             kestrel.Limits.MaxRequestBodySize = settings.Value.MaxRequestBytes;
             kestrel.AddServerHeader = false;
+            if (!settings.Value.ChecksGoogleSignIn && !settings.Value.AllowUnverifiedSignUps)
+                kestrel.ConfigureEndpointDefaults(LocalModeAddresses.Check);
         });
         services.AddOptions<FormOptions>().Configure<IOptions<SkyduelOptions>>((form, settings) =>
         {

@@ -14,6 +14,12 @@ public sealed class SkyduelOptions
     /// <summary>The game's web client id; when set, a sign-up must carry a Google ID token issued for it.</summary>
     public string GoogleClientId { get; set; } = "";
 
+    /// <summary>
+    /// Lets a server in local mode (no <see cref="GoogleClientId"/>) listen on addresses other than loopback, where
+    /// anyone who reaches it can sign up as any account.
+    /// </summary>
+    public bool AllowUnverifiedSignUps { get; set; }
+
     /// <summary>IANA name of the zone whose midnights and Mondays start the daily and weekly tournaments.</summary>
     public string TimeZone { get; set; } = "UTC";
 
