@@ -2,7 +2,6 @@ using Skyduel.Server.Http;
 using Skyduel.Server.Rankings;
 using Skyduel.Server.Storage;
 using Skyduel.Server.Time;
-using Skyduel.Server.Tournament;
 using Skyduel.Server.Wire;
 
 namespace Skyduel.Server.Operations;
@@ -27,15 +26,12 @@ public sealed class WinnersOperation(PlayerStore players, WinnersBoards boards, 
             return TypedResults.Bytes(board.GuestReply, JsonType);
 
         var lists = new WinnerLists(
-            WeeklyWinners: Seen(board.WeeklyLeaders, viewer),
-            DailyWinners: Seen(board.DailyLeaders, viewer),
-            YesterdayWinner: Seen(board.YesterdayWinner, viewer),
-            LastWeekWinner: Seen(board.LastWeekWinner, viewer),
+            WeeklyWinners: board.WeeklyLeaders.SeenBy(viewer),
+            DailyWinners: board.DailyLeaders.SeenBy(viewer),
+            YesterdayWinner: board.YesterdayWinner.SeenBy(viewer),
+            LastWeekWinner: board.LastWeekWinner.SeenBy(viewer),
             UserWeeklyRank: rows.OwnPlace(viewer, board.ThisWeek.Of(viewer)),
             UserDailyRank: rows.OwnPlace(viewer, board.Today.Of(viewer)));
         return TypedResults.Json(new WinnersReply(false, "", lists), WireJson.Default.WinnersReply);
     }
-
-    IReadOnlyList<StandingRow> Seen(IReadOnlyList<Standing> standings, Player viewer) =>
-        [.. standings.Select(standing => rows.Seen(standing, viewer))];
 }

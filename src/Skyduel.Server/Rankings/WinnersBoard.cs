@@ -1,5 +1,4 @@
 using Skyduel.Server.Time;
-using Skyduel.Server.Tournament;
 
 namespace Skyduel.Server.Rankings;
 
@@ -11,10 +10,10 @@ sealed record WinnersBoard(
     DateTimeOffset ReadAt,
     PeriodPlaces Today,
     PeriodPlaces ThisWeek,
-    IReadOnlyList<Standing> DailyLeaders,
-    IReadOnlyList<Standing> WeeklyLeaders,
-    IReadOnlyList<Standing> YesterdayWinner,
-    IReadOnlyList<Standing> LastWeekWinner,
+    BoardList DailyLeaders,
+    BoardList WeeklyLeaders,
+    BoardList YesterdayWinner,
+    BoardList LastWeekWinner,
     byte[] GuestReply)
 {
     /// <summary>Whether the board is of the tournaments running at <paramref name="time"/>.</summary>

@@ -79,17 +79,11 @@ public sealed class WinnersBoards(StandingStore standings, TournamentCalendar ca
         await today.CatchUpAsync(standings, cancellationToken);
         await thisWeek.CatchUpAsync(standings, cancellationToken);
 
-        var daily = await standings.LeadersAsync(time.Today, ListLength, cancellationToken);
-        var weekly = await standings.LeadersAsync(time.ThisWeek, ListLength, cancellationToken);
-        var yesterday = await standings.LeadersAsync(time.Yesterday, 1, cancellationToken);
-        var lastWeek = await standings.LeadersAsync(time.LastWeek, 1, cancellationToken);
-        var guest = new WinnerLists(
-            WeeklyWinners: [.. weekly.Select(standing => rows.Seen(standing, viewer: null))],
-            DailyWinners: [.. daily.Select(standing => rows.Seen(standing, viewer: null))],
-            YesterdayWinner: [.. yesterday.Select(standing => rows.Seen(standing, viewer: null))],
-            LastWeekWinner: [.. lastWeek.Select(standing => rows.Seen(standing, viewer: null))],
-            UserWeeklyRank: ReplyRows.Nobody,
-            UserDailyRank: ReplyRows.Nobody);
+        var daily = new BoardList(await standings.LeadersAsync(time.Today, ListLength, cancellationToken), rows);
+        var weekly = new BoardList(await standings.LeadersAsync(time.ThisWeek, ListLength, cancellationToken), rows);
+        var yesterday = new BoardList(await standings.LeadersAsync(time.Yesterday, 1, cancellationToken), rows);
+        var lastWeek = new BoardList(await standings.LeadersAsync(time.LastWeek, 1, cancellationToken), rows);
+        var guest = new WinnerLists(weekly.GuestRows, daily.GuestRows, yesterday.GuestRows, lastWeek.GuestRows, ReplyRows.Nobody, ReplyRows.Nobody);
         var guestReply = JsonSerializer.SerializeToUtf8Bytes(new WinnersReply(false, "", guest), WireJson.Default.WinnersReply);
         return new WinnersBoard(time.Now, today, thisWeek, daily, weekly, yesterday, lastWeek, guestReply);
     }

@@ -20,7 +20,7 @@ public sealed class EventStore(SqlDatabase database)
     {
         await using (var lease = await database.ReadAsync(cancellationToken))
         {
-            if (await FindAsync(lease.Connection, null, period, cancellationToken) is { } made)
+            if (await FindAsync(lease.Command(Select), period, cancellationToken) is { } made)
                 return made;
         }
         return await database.WriteAsync(async (connection, transaction) =>
@@ -35,15 +35,15 @@ public sealed class EventStore(SqlDatabase database)
             {
                 await insert.ExecuteNonQueryAsync(CancellationToken.None);
             }
-            return await FindAsync(connection, transaction, period, CancellationToken.None)
+            await using var select = connection.Command(Select, transaction);
+            return await FindAsync(select, period, CancellationToken.None)
                 ?? throw new InvalidOperationException($"The tournament {period.EventKey} was not made.");
         }, cancellationToken);
     }
 
-    static async Task<TournamentEvent?> FindAsync(DbConnection connection, DbTransaction? transaction, Period period, CancellationToken cancellationToken)
+    static async Task<TournamentEvent?> FindAsync(DbCommand select, Period period, CancellationToken cancellationToken)
     {
-        await using var select = connection.Command(Select, transaction).With("@event_key", period.EventKey);
-        await using var reader = await select.ExecuteReaderAsync(cancellationToken);
+        await using var reader = await select.With("@event_key", period.EventKey).ExecuteReaderAsync(cancellationToken);
         if (!await reader.ReadAsync(cancellationToken))
             return null;
         return new TournamentEvent(

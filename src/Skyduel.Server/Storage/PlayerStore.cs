@@ -42,8 +42,7 @@ public sealed class PlayerStore(SqlDatabase database)
     public async Task<Player?> FindAsync(string userId, CancellationToken cancellationToken)
     {
         await using var lease = await database.ReadAsync(cancellationToken);
-        await using var command = lease.Connection.Command($"SELECT {PlayerColumns.List} FROM players p WHERE p.user_id = @user_id")
-            .With("@user_id", userId);
+        var command = lease.Command($"SELECT {PlayerColumns.List} FROM players p WHERE p.user_id = @user_id").With("@user_id", userId);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         return await reader.ReadAsync(cancellationToken) ? PlayerColumns.Read(reader) : null;
     }

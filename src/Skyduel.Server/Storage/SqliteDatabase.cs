@@ -17,7 +17,7 @@ public sealed class SqliteDatabase : SqlDatabase
 
     readonly string path;
     readonly string connectionString;
-    readonly ConcurrentBag<SqliteConnection> idle = [];
+    readonly ConcurrentBag<Reader> idle = [];
     readonly SqliteWriter writer;
 
     public SqliteDatabase(string path)
@@ -55,8 +55,8 @@ public sealed class SqliteDatabase : SqlDatabase
     public override Task<ConnectionLease> ReadAsync(CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
-        var connection = idle.TryTake(out var kept) ? kept : Open();
-        return Task.FromResult(new ConnectionLease(connection, GiveBack));
+        var reader = idle.TryTake(out var kept) ? kept : new Reader(Open());
+        return Task.FromResult(new ConnectionLease(reader.Connection, reader.Command, () => GiveBack(reader)));
     }
 
     public override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
@@ -78,22 +78,54 @@ public sealed class SqliteDatabase : SqlDatabase
     public override async ValueTask DisposeAsync()
     {
         await writer.DisposeAsync();
-        while (idle.TryTake(out var connection))
-            await connection.DisposeAsync();
+        while (idle.TryTake(out var reader))
+            await reader.DisposeAsync();
     }
 
     SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
+        // Pages are read from the operating system's cache in place, shared by every connection, instead of copied
+        // into each connection's own small cache: a large file is then as quick to look up in as a small one.
+        using var mapped = connection.Command("PRAGMA mmap_size = 17179869184");
+        mapped.ExecuteNonQuery();
         return connection;
     }
 
-    ValueTask GiveBack(DbConnection connection)
+    ValueTask GiveBack(Reader reader)
     {
         if (idle.Count >= IdleReaders)
-            return connection.DisposeAsync();
-        idle.Add((SqliteConnection)connection);
+            return reader.DisposeAsync();
+        idle.Add(reader);
         return ValueTask.CompletedTask;
+    }
+
+    /// <summary>A reading connection and its commands, kept prepared: preparing costs more than running a lookup.</summary>
+    sealed class Reader(SqliteConnection connection) : IAsyncDisposable
+    {
+        readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
+
+        public SqliteConnection Connection => connection;
+
+        public DbCommand Command(string sql)
+        {
+            if (commands.TryGetValue(sql, out var kept))
+            {
+                kept.Parameters.Clear();
+                return kept;
+            }
+            var command = connection.CreateCommand();
+            command.CommandText = sql;
+            commands[sql] = command;
+            return command;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            foreach (var command in commands.Values)
+                await command.DisposeAsync();
+            await connection.DisposeAsync();
+        }
     }
 }

@@ -27,6 +27,12 @@ public sealed class StandingStore(SqlDatabase database)
         ON CONFLICT (player_id, week_key) DO UPDATE SET score = excluded.score, reached_at = excluded.reached_at, stamp = excluded.stamp
         """;
 
+    static readonly string DayLeaders = Leaders("daily_bests", "day_key");
+    static readonly string WeekLeaders = Leaders("weekly_totals", "week_key");
+
+    readonly string dayChanges = Changes(database, "daily_bests", "day_key");
+    readonly string weekChanges = Changes(database, "weekly_totals", "week_key");
+
     /// <summary>Keeps the score when it beats the player's best of the day; returns whether it did.</summary>
     public Task<bool> RecordAsync(Player player, TournamentTime time, int score, CancellationToken cancellationToken) =>
         database.WriteAsync(async (connection, transaction) =>
@@ -54,16 +60,8 @@ public sealed class StandingStore(SqlDatabase database)
     /// <summary>The first <paramref name="top"/> places of a day or week.</summary>
     public async Task<IReadOnlyList<Standing>> LeadersAsync(Period period, int top, CancellationToken cancellationToken)
     {
-        var (table, keyColumn) = Table(period);
-        var sql = $"""
-            SELECT {PlayerColumns.List}, s.score
-            FROM {table} s JOIN players p ON p.id = s.player_id
-            WHERE s.{keyColumn} = @key
-            ORDER BY s.score DESC, s.reached_at, s.player_id
-            LIMIT @top
-            """;
         await using var lease = await database.ReadAsync(cancellationToken);
-        await using var command = lease.Connection.Command(sql).With("@key", period.Key).With("@top", (long)top);
+        var command = lease.Command(period.Kind == PeriodKind.Day ? DayLeaders : WeekLeaders).With("@key", period.Key).With("@top", (long)top);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         var leaders = new List<Standing>(top);
         while (await reader.ReadAsync(cancellationToken))
@@ -74,13 +72,9 @@ public sealed class StandingStore(SqlDatabase database)
     /// <summary>The standings of a day or week written since <paramref name="cursor"/>, and the cursor to read on from.</summary>
     public async Task<(List<PlaceKey> Changes, ChangeCursor Next)> ChangesAsync(Period period, ChangeCursor cursor, CancellationToken cancellationToken)
     {
-        var (table, keyColumn) = Table(period);
         await using var lease = await database.ReadAsync(cancellationToken);
         var snapshot = await database.CursorBeforeReadAsync(lease.Connection, cancellationToken);
-        await using var command = database.WithCursor(
-            lease.Connection.Command($"SELECT player_id, score, reached_at, stamp FROM {table} WHERE {keyColumn} = @key AND {database.ChangedRows}")
-                .With("@key", period.Key),
-            cursor);
+        var command = database.WithCursor(lease.Command(period.Kind == PeriodKind.Day ? dayChanges : weekChanges).With("@key", period.Key), cursor);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         var changes = new List<PlaceKey>();
         var highestStamp = -1L;
@@ -92,6 +86,14 @@ public sealed class StandingStore(SqlDatabase database)
         return (changes, snapshot ?? cursor.After(highestStamp));
     }
 
-    static (string Table, string KeyColumn) Table(Period period) =>
-        period.Kind == PeriodKind.Day ? ("daily_bests", "day_key") : ("weekly_totals", "week_key");
+    static string Leaders(string table, string keyColumn) => $"""
+        SELECT {PlayerColumns.List}, s.score
+        FROM {table} s JOIN players p ON p.id = s.player_id
+        WHERE s.{keyColumn} = @key
+        ORDER BY s.score DESC, s.reached_at, s.player_id
+        LIMIT @top
+        """;
+
+    static string Changes(SqlDatabase database, string table, string keyColumn) =>
+        $"SELECT player_id, score, reached_at, stamp FROM {table} WHERE {keyColumn} = @key AND {database.ChangedRows}";
 }
