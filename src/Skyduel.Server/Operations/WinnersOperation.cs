@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using Skyduel.Server.Http;
 using Skyduel.Server.Rankings;
 using Skyduel.Server.Storage;
@@ -25,13 +27,11 @@ public sealed class WinnersOperation(PlayerStore players, WinnersBoards boards, 
         if (viewer is null)
             return TypedResults.Bytes(board.GuestReply, JsonType);
 
-        var lists = new WinnerLists(
-            WeeklyWinners: board.WeeklyLeaders.SeenBy(viewer),
-            DailyWinners: board.DailyLeaders.SeenBy(viewer),
-            YesterdayWinner: board.YesterdayWinner.SeenBy(viewer),
-            LastWeekWinner: board.LastWeekWinner.SeenBy(viewer),
-            UserWeeklyRank: rows.OwnPlace(viewer, board.ThisWeek.Of(viewer)),
-            UserDailyRank: rows.OwnPlace(viewer, board.Today.Of(viewer)));
-        return TypedResults.Json(new WinnersReply(false, "", lists), WireJson.Default.WinnersReply);
+        var weeklyRank = rows.OwnPlace(viewer, board.ThisWeek.Of(viewer));
+        var dailyRank = rows.OwnPlace(viewer, board.Today.Of(viewer));
+        var reply = new ArrayBufferWriter<byte>(4096);
+        using (var writer = new Utf8JsonWriter(reply))
+            WinnersReplyWriter.Write(writer, board, viewer, weeklyRank, dailyRank);
+        return TypedResults.Bytes(reply.WrittenMemory, JsonType);
     }
 }
