@@ -15,7 +15,7 @@ sealed record LoadOptions(
 {
     public const string PostgresVariable = "SKYDUEL_BENCH_POSTGRES";
 
-    const string Usage = """
+    public const string Usage = """
         Usage: dotnet run -c Release --project bench/Skyduel.ServerLoad -- [options]
           --players 1000,10000,1000000     ranked players seeded before each measurement
           --backends sqlite,postgres       postgres needs a connection string (--postgres or SKYDUEL_BENCH_POSTGRES,

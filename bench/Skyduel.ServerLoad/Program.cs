@@ -6,7 +6,22 @@ using Skyduel.ServerLoad;
 // The tournament server under load: for each backend and number of players, a database seeded straight with SQL,
 // the server started in this process, and wrk posting each kind of request to it and, alternating in the same
 // run, to a bare Kestrel endpoint that reads the same form.
-var options = LoadOptions.Parse(args);
+if (args is ["--help"])
+{
+    Console.WriteLine(LoadOptions.Usage);
+    return 0;
+}
+LoadOptions options;
+try
+{
+    options = LoadOptions.Parse(args);
+}
+catch (Exception failure) when (failure is ArgumentException or FormatException)
+{
+    Console.Error.WriteLine(failure.Message);
+    return 2;
+}
+
 var requests = LoadRequest.All.Where(request => options.Requests.Contains(request.Name)).ToList();
 var measurements = new List<Measurement>();
 
@@ -60,6 +75,7 @@ foreach (var backend in options.Backends)
 }
 
 Report.Print(measurements, options, Console.Out);
+return 0;
 
 // The first reply reads every ranked player into memory; it is timed apart from the load.
 static async Task FirstRepliesAsync(Uri address, string viewer)
