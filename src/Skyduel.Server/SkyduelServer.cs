@@ -46,6 +46,8 @@ public static class SkyduelServer
         services.AddSingleton<EventStore>();
         services.AddSingleton<ClaimStore>();
         services.AddSingleton<WinnersBoards>();
+        // After the schema setup: hosted services start in the order they are added.
+        services.AddHostedService<RankingsWarmUp>();
 
         services.AddSingleton<GoogleHttp.IHttpClientFactory>(new GoogleHttp.HttpClientFactory());
         services.AddSingleton<SignInCheck>();

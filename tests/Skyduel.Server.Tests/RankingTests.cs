@@ -208,7 +208,9 @@ public abstract class RankingTests(Backend backend) : ServerTest(backend)
         var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
         var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
         await server.Game.SetScoreAsync(asha, 5);
-        await server.Game.GetWinnersAsync();
+        // The server read the rankings as it started; they are due again after the bound.
+        Clock.Advance(TimeSpan.FromMilliseconds(1000));
+        Assert.Equal(5, (await server.Game.GetWinnersAsync(asha)).user_daily_rank.user_score);
 
         await server.Game.SetScoreAsync(asha, 8);
         Clock.Advance(TimeSpan.FromMilliseconds(400));

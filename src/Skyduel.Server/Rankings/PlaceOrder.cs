@@ -2,8 +2,8 @@ namespace Skyduel.Server.Rankings;
 
 /// <summary>
 /// Every player of one tournament in place order, to tell a player's place without sorting anyone. The order is
-/// kept in sorted blocks of a bounded size: a place is the sizes of the blocks before the player's added up plus
-/// one binary search, and a change moves the entries of one block only. Not safe for use from several threads.
+/// kept in sorted blocks of a bounded size, with the place each block starts at: a place is two binary searches,
+/// and a change moves the entries of one block only. Not safe for use from several threads.
 /// </summary>
 sealed class PlaceOrder
 {
@@ -11,6 +11,7 @@ sealed class PlaceOrder
 
     readonly List<List<PlaceKey>> blocks = [];
     readonly Dictionary<long, PlaceKey> byPlayer = [];
+    readonly List<int> blockStarts = [];
 
     public int Count => byPlayer.Count;
 
@@ -21,10 +22,13 @@ sealed class PlaceOrder
         if (standings.Count > Count)
         {
             Rebuild(standings);
-            return;
         }
-        foreach (var standing in standings)
-            Improve(standing);
+        else
+        {
+            foreach (var standing in standings)
+                Improve(standing);
+        }
+        CountBlockStarts();
     }
 
     /// <summary>The player's standing and place, counted from 1; null when the player has none.</summary>
@@ -32,17 +36,8 @@ sealed class PlaceOrder
     {
         if (!byPlayer.TryGetValue(playerId, out var standing))
             return null;
-        var before = 0;
-        foreach (var block in blocks)
-        {
-            if (block[^1].CompareTo(standing) < 0)
-            {
-                before += block.Count;
-                continue;
-            }
-            return (standing, before + block.BinarySearch(standing) + 1);
-        }
-        throw new InvalidOperationException("A held standing is missing from the place order.");
+        var index = BlockFor(standing);
+        return (standing, blockStarts[index] + blocks[index].BinarySearch(standing) + 1);
     }
 
     void Improve(PlaceKey standing)
@@ -55,6 +50,17 @@ sealed class PlaceOrder
         }
         Insert(standing);
         byPlayer[standing.PlayerId] = standing;
+    }
+
+    void CountBlockStarts()
+    {
+        blockStarts.Clear();
+        var start = 0;
+        foreach (var block in blocks)
+        {
+            blockStarts.Add(start);
+            start += block.Count;
+        }
     }
 
     void Rebuild(IEnumerable<PlaceKey> standings)
