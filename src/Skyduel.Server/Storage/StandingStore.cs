@@ -18,13 +18,15 @@ public sealed class StandingStore(SqlDatabase database)
         WHERE excluded.score > daily_bests.score
         """;
 
-    // A weekly total was reached when its last daily best was.
+    // A weekly total was reached when its last daily best was. It is added up after every post and written only
+    // when it changed, so that the statements of a post can go to the database together.
     readonly string addUpWeek = $"""
         INSERT INTO weekly_totals (player_id, week_key, score, reached_at, stamp)
         SELECT player_id, week_key, SUM(score), MAX(reached_at), {database.ChangeStamp("weekly_totals", "week_key", "@week_key")}
         FROM daily_bests WHERE player_id = @player_id AND week_key = @week_key
         GROUP BY player_id, week_key
         ON CONFLICT (player_id, week_key) DO UPDATE SET score = excluded.score, reached_at = excluded.reached_at, stamp = excluded.stamp
+        WHERE excluded.score <> weekly_totals.score
         """;
 
     static readonly string DayLeaders = Leaders("daily_bests", "day_key");
@@ -37,24 +39,16 @@ public sealed class StandingStore(SqlDatabase database)
     public Task<bool> RecordAsync(Player player, TournamentTime time, int score, CancellationToken cancellationToken) =>
         database.WriteAsync(async (connection, transaction) =>
         {
+            var statements = new List<Statement>();
             if (database.PlayerLock is { } playerLock)
-            {
-                await using var locking = connection.Command(playerLock, transaction).With("@player_id", player.Id);
-                await locking.ExecuteNonQueryAsync(CancellationToken.None);
-            }
-            await using var record = connection.Command(recordBest, transaction)
-                .With("@player_id", player.Id)
-                .With("@day_key", time.Today.Key)
-                .With("@week_key", time.ThisWeek.Key)
-                .With("@score", (long)score)
-                .With("@now", SqlCommands.Milliseconds(time.Now));
-            if (await record.ExecuteNonQueryAsync(CancellationToken.None) == 0)
-                return false;
-            await using var addUp = connection.Command(addUpWeek, transaction)
-                .With("@player_id", player.Id)
-                .With("@week_key", time.ThisWeek.Key);
-            await addUp.ExecuteNonQueryAsync(CancellationToken.None);
-            return true;
+                statements.Add(new Statement(playerLock, ("@player_id", player.Id)));
+            var best = statements.Count;
+            statements.Add(new Statement(recordBest,
+                ("@player_id", player.Id), ("@day_key", time.Today.Key), ("@week_key", time.ThisWeek.Key),
+                ("@score", (long)score), ("@now", SqlCommands.Milliseconds(time.Now))));
+            statements.Add(new Statement(addUpWeek, ("@player_id", player.Id), ("@week_key", time.ThisWeek.Key)));
+            var changed = await connection.RunInOrderAsync(transaction, [.. statements]);
+            return changed[best] > 0;
         }, cancellationToken);
 
     /// <summary>The first <paramref name="top"/> places of a day or week.</summary>
