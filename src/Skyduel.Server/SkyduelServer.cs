@@ -90,7 +90,11 @@ public static class SkyduelServer
         var app = builder.Build();
         var settings = Settings(app.Services);
         if (!settings.ChecksGoogleSignIn)
-            app.Logger.LogWarning("No GoogleClientId is set: local mode, sign-ups are taken without checking a Google ID token");
+        {
+            app.Logger.LogWarning(settings.AllowUnverifiedSignUps
+                ? "No GoogleClientId is set: local mode, and AllowUnverifiedSignUps lets anyone who reaches this server sign up as any account"
+                : "No GoogleClientId is set: local mode, sign-ups are taken without checking a Google ID token; listening on loopback only");
+        }
 
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = ReplyToFailureAsync });
         app.UseStatusCodePages(ReplyToStatusAsync);
