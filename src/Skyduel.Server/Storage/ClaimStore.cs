@@ -19,9 +19,9 @@ public sealed class ClaimStore(SqlDatabase database)
         """;
 
     public Task SaveAsync(string eventKey, Player winner, string address, string mobile, DateTimeOffset now, CancellationToken cancellationToken) =>
-        database.WriteAsync(async (connection, transaction) =>
+        database.WriteAsync(async write =>
         {
-            await using var command = connection.Command(Upsert, transaction)
+            var command = write.Command(Upsert)
                 .With("@event_key", eventKey)
                 .With("@player_id", winner.Id)
                 .With("@address", address)

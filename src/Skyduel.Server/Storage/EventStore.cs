@@ -23,20 +23,17 @@ public sealed class EventStore(SqlDatabase database)
             if (await FindAsync(lease.Command(Select), period, cancellationToken) is { } made)
                 return made;
         }
-        return await database.WriteAsync(async (connection, transaction) =>
+        return await database.WriteAsync(async write =>
         {
-            await using (var insert = connection.Command(Insert, transaction)
+            await write.Command(Insert)
                 .With("@event_key", period.EventKey)
                 .With("@event_type", (int)period.Kind)
                 .With("@heading", heading)
                 .With("@body_text", bodyText)
                 .With("@starts_at", SqlCommands.Milliseconds(period.Start))
-                .With("@ends_at", SqlCommands.Milliseconds(period.End)))
-            {
-                await insert.ExecuteNonQueryAsync(CancellationToken.None);
-            }
-            await using var select = connection.Command(Select, transaction);
-            return await FindAsync(select, period, CancellationToken.None)
+                .With("@ends_at", SqlCommands.Milliseconds(period.End))
+                .ExecuteNonQueryAsync(CancellationToken.None);
+            return await FindAsync(write.Command(Select), period, CancellationToken.None)
                 ?? throw new InvalidOperationException($"The tournament {period.EventKey} was not made.");
         }, cancellationToken);
     }

@@ -21,9 +21,9 @@ public sealed class PlayerStore(SqlDatabase database)
     /// keeps the id it has, so the game's stored id stays valid.
     /// </summary>
     public Task<Player> SaveAsync(Account account, DateTimeOffset now, CancellationToken cancellationToken) =>
-        database.WriteAsync(async (connection, transaction) =>
+        database.WriteAsync(async write =>
         {
-            await using var command = connection.Command(Upsert, transaction)
+            var command = write.Command(Upsert)
                 .With("@user_id", NewUserId())
                 .With("@google_id", account.GoogleId)
                 .With("@first_name", account.FirstName)

@@ -70,13 +70,27 @@ public sealed class PostgresDatabase(string connectionString) : SqlDatabase
         });
     }
 
-    public override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
+    public override async Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken)
     {
         await using var connection = await dataSource.OpenConnectionAsync(cancellationToken);
         await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-        var result = await work(connection, transaction);
-        await transaction.CommitAsync(cancellationToken);
-        return result;
+        var commands = new List<DbCommand>();
+        try
+        {
+            var result = await work(new WriteScope(connection, transaction, sql =>
+            {
+                var command = connection.Command(sql, transaction);
+                commands.Add(command);
+                return command;
+            }));
+            await transaction.CommitAsync(cancellationToken);
+            return result;
+        }
+        finally
+        {
+            foreach (var command in commands)
+                await command.DisposeAsync();
+        }
     }
 
     public override async Task<DbTransaction> BeginSchemaChangeAsync(DbConnection connection, CancellationToken cancellationToken)

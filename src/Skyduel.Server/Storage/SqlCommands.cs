@@ -26,13 +26,13 @@ static class SqlCommands
     /// Runs the statements in order in one transaction, in one round trip where the provider can batch; returns
     /// how many rows each changed. Each statement sees what the ones before it did.
     /// </summary>
-    public static async Task<int[]> RunInOrderAsync(this DbConnection connection, DbTransaction transaction, params Statement[] statements)
+    public static async Task<int[]> RunInOrderAsync(this WriteScope write, params Statement[] statements)
     {
         var changed = new int[statements.Length];
-        if (connection.CanCreateBatch)
+        if (write.Connection.CanCreateBatch)
         {
-            await using var batch = connection.CreateBatch();
-            batch.Transaction = transaction;
+            await using var batch = write.Connection.CreateBatch();
+            batch.Transaction = write.Transaction;
             foreach (var statement in statements)
             {
                 var command = batch.CreateBatchCommand();
@@ -53,7 +53,7 @@ static class SqlCommands
         }
         for (var i = 0; i < statements.Length; i++)
         {
-            await using var command = connection.Command(statements[i].Sql, transaction);
+            var command = write.Command(statements[i].Sql);
             foreach (var (name, value) in statements[i].Parameters)
                 command.With(name, value);
             changed[i] = await command.ExecuteNonQueryAsync();

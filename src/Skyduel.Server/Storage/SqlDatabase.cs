@@ -30,7 +30,7 @@ public abstract class SqlDatabase : IAsyncDisposable
     /// Runs <paramref name="work"/> in a write transaction and completes once it is committed and on disk; a
     /// failure of the work rolls back only what the work did.
     /// </summary>
-    public abstract Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken);
+    public abstract Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken);
 
     /// <summary>Starts the transaction of a schema upgrade, held alone even when several instances start at once.</summary>
     public abstract Task<DbTransaction> BeginSchemaChangeAsync(DbConnection connection, CancellationToken cancellationToken);

@@ -59,7 +59,7 @@ public sealed class SqliteDatabase : SqlDatabase
         return Task.FromResult(new ConnectionLease(reader.Connection, reader.Command, () => GiveBack(reader)));
     }
 
-    public override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancellationToken)
+    public override Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work, CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
         return writer.WriteAsync(work);

@@ -6,15 +6,16 @@ namespace Skyduel.Server.Storage;
 
 /// <summary>
 /// The one writer of a SQLite file: writes queue up, and whatever has arrived while the last commit ran goes into
-/// the next transaction together, so one sync to disk acknowledges them all. Each write runs under a savepoint of
-/// its own: a write that fails is rolled back alone and the others of its batch still commit. A write is answered
-/// only after its commit is on disk.
+/// the next transaction together, so one sync to disk acknowledges them all. A write is answered only after its
+/// commit is on disk. When one write of a batch fails, nothing of the batch is kept and each of its writes runs
+/// again in a transaction of its own, so that only the failing one fails. The writer keeps its statements prepared.
 /// </summary>
 sealed class SqliteWriter : IAsyncDisposable
 {
     const int LargestBatch = 256;
 
     readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
     readonly Func<SqliteConnection> open;
     readonly Lazy<SqliteConnection> connection;
     readonly Task running;
@@ -26,7 +27,7 @@ sealed class SqliteWriter : IAsyncDisposable
         running = Task.Run(RunAsync);
     }
 
-    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    public Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work)
     {
         var write = new Write<T>(work);
         if (!queue.Writer.TryWrite(write))
@@ -38,6 +39,8 @@ sealed class SqliteWriter : IAsyncDisposable
     {
         queue.Writer.TryComplete();
         await running;
+        foreach (var command in commands.Values)
+            await command.DisposeAsync();
         if (connection.IsValueCreated)
             await connection.Value.DisposeAsync();
     }
@@ -58,60 +61,66 @@ sealed class SqliteWriter : IAsyncDisposable
         {
             while (batch.Count < LargestBatch && queue.Reader.TryRead(out var write))
                 batch.Add(write);
-            await CommitAsync(batch);
+            if (!await TryCommitAsync(batch))
+            {
+                foreach (var write in batch)
+                    await TryCommitAsync([write]);
+            }
             batch.Clear();
         }
     }
 
-    async Task CommitAsync(List<IWrite> batch)
+    // Commits the writes together and answers them; a lone write that fails is answered with its failure.
+    async Task<bool> TryCommitAsync(IReadOnlyList<IWrite> writes)
     {
-        var done = new List<IWrite>(batch.Count);
         try
         {
             await using var transaction = connection.Value.BeginTransaction(deferred: false);
-            foreach (var write in batch)
-            {
-                await transaction.SaveAsync("write");
-                try
-                {
-                    await write.RunAsync(connection.Value, transaction);
-                    await transaction.ReleaseAsync("write");
-                    done.Add(write);
-                }
-                catch (Exception failure)
-                {
-                    await transaction.RollbackAsync("write");
-                    write.Fail(failure);
-                }
-            }
+            var scope = new WriteScope(connection.Value, transaction, sql => Command(sql, transaction));
+            foreach (var write in writes)
+                await write.RunAsync(scope);
             await transaction.CommitAsync();
         }
         catch (Exception failure)
         {
-            // Nothing of the batch was kept, whatever each write had done under its savepoint.
-            foreach (var write in batch)
-                write.Fail(failure);
-            return;
+            if (writes.Count > 1)
+                return false;
+            writes[0].Fail(failure);
+            return true;
         }
-        foreach (var write in done)
+        foreach (var write in writes)
             write.Acknowledge();
+        return true;
+    }
+
+    DbCommand Command(string sql, SqliteTransaction transaction)
+    {
+        if (!commands.TryGetValue(sql, out var command))
+        {
+            command = connection.Value.CreateCommand();
+            command.CommandText = sql;
+            commands[sql] = command;
+        }
+        command.Parameters.Clear();
+        command.Transaction = transaction;
+        return command;
     }
 
     interface IWrite
     {
-        Task RunAsync(DbConnection connection, DbTransaction transaction);
+        Task RunAsync(WriteScope scope);
         void Acknowledge();
         void Fail(Exception failure);
     }
 
-    sealed class Write<T>(Func<DbConnection, DbTransaction, Task<T>> work) : IWrite
+    sealed class Write<T>(Func<WriteScope, Task<T>> work) : IWrite
     {
         readonly TaskCompletionSource<T> reply = new(TaskCreationOptions.RunContinuationsAsynchronously);
         T? result;
 
         public Task<T> Reply => reply.Task;
 
-        public async Task RunAsync(DbConnection connection, DbTransaction transaction) => result = await work(connection, transaction);
+        public async Task RunAsync(WriteScope scope) => result = await work(scope);
 
         public void Acknowledge() => reply.TrySetResult(result!);
 

@@ -37,7 +37,7 @@ public sealed class StandingStore(SqlDatabase database)
 
     /// <summary>Keeps the score when it beats the player's best of the day; returns whether it did.</summary>
     public Task<bool> RecordAsync(Player player, TournamentTime time, int score, CancellationToken cancellationToken) =>
-        database.WriteAsync(async (connection, transaction) =>
+        database.WriteAsync(async write =>
         {
             var statements = new List<Statement>();
             if (database.PlayerLock is { } playerLock)
@@ -47,7 +47,7 @@ public sealed class StandingStore(SqlDatabase database)
                 ("@player_id", player.Id), ("@day_key", time.Today.Key), ("@week_key", time.ThisWeek.Key),
                 ("@score", (long)score), ("@now", SqlCommands.Milliseconds(time.Now))));
             statements.Add(new Statement(addUpWeek, ("@player_id", player.Id), ("@week_key", time.ThisWeek.Key)));
-            var changed = await connection.RunInOrderAsync(transaction, [.. statements]);
+            var changed = await write.RunInOrderAsync([.. statements]);
             return changed[best] > 0;
         }, cancellationToken);
 
