@@ -225,4 +225,18 @@ public abstract class RankingTests(Backend backend) : ServerTest(backend)
         Assert.Equal((8, 1), (fresh.user_daily_rank.user_score, fresh.user_daily_rank.user_rank));
         Assert.Equal((8, 1), (fresh.user_weekly_rank.user_score, fresh.user_weekly_rank.user_rank));
     }
+
+    [SkippableFact]
+    public async Task A_clock_set_back_within_the_day_does_not_keep_the_rankings_read_later()
+    {
+        var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+        Clock.Advance(TimeSpan.FromHours(2));
+        await server.Game.GetWinnersAsync(asha);
+
+        Clock.Advance(TimeSpan.FromHours(-2));
+        await server.Game.SetScoreAsync(asha, 6);
+
+        Assert.Equal(6, (await server.Game.GetWinnersAsync(asha)).user_daily_rank.user_score);
+    }
 }

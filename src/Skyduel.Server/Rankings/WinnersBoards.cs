@@ -26,8 +26,9 @@ public sealed class WinnersBoards(StandingStore standings, TournamentCalendar ca
         var current = board;
         if (current is not null && current.Serves(time))
         {
+            // A clock set back makes the age negative: the board may then be from later than now, so it is read again.
             var age = time.Now - current.ReadAt;
-            if (age < maxAge)
+            if (age >= TimeSpan.Zero && age < maxAge)
             {
                 if (age >= maxAge / 2)
                     ReadInBackground();
@@ -38,11 +39,10 @@ public sealed class WinnersBoards(StandingStore standings, TournamentCalendar ca
         await reading.WaitAsync(cancellationToken);
         try
         {
-            current = board;
-            // Someone else read the database while this request waited.
-            if (current is not null && current.Serves(time) && time.Now - current.ReadAt < maxAge)
-                return current;
-            return board = await ReadAsync(time, current, cancellationToken);
+            // A board read while this request waited is fresh enough for it.
+            if (board != current && board is { } newer && newer.Serves(time))
+                return newer;
+            return board = await ReadAsync(time, board, cancellationToken);
         }
         finally
         {
