@@ -51,7 +51,8 @@ foreach (var backend in options.Backends)
         var data = new LoadScriptData(plan.ViewerIds(), MaxScore: 100_000, RunPrefix: "");
         var warming = Stopwatch.StartNew();
         await FirstRepliesAsync(server.Address, data.ViewerIds[0]);
-        Console.WriteLine($"{database.Name}: first get_winners after {warming.Elapsed.TotalMilliseconds:0} ms");
+        Console.WriteLine($"{database.Name}: first get_winners after {warming.Elapsed.TotalMilliseconds:0} ms, " +
+            $"{GC.GetTotalMemory(forceFullCollection: true) / 1_000_000:N0} MB managed memory in use with the rankings loaded");
 
         foreach (var request in requests)
         {

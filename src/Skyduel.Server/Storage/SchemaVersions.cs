@@ -67,7 +67,6 @@ static class SchemaVersions
         DROP INDEX daily_bests_by_week;
         CREATE INDEX daily_bests_in_place_order ON daily_bests (day_key, score DESC, reached_at, player_id);
         CREATE INDEX daily_bests_by_change ON daily_bests (day_key, stamp);
-        CREATE INDEX daily_bests_of_player_by_week ON daily_bests (player_id, week_key);
         CREATE INDEX weekly_totals_in_place_order ON weekly_totals (week_key, score DESC, reached_at, player_id);
         CREATE INDEX weekly_totals_by_change ON weekly_totals (week_key, stamp);
         """,
