@@ -203,27 +203,25 @@ public abstract class RankingTests(Backend backend) : ServerTest(backend)
     }
 
     [SkippableFact]
-    public async Task A_posted_score_shows_once_the_shared_rankings_are_older_than_the_staleness_bound()
+    public async Task A_posted_score_shows_to_others_once_the_shared_rankings_are_older_than_the_staleness_bound()
     {
         var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
         var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
         await server.Game.SetScoreAsync(asha, 5);
         // The server read the rankings as it started; they are due again after the bound.
         Clock.Advance(TimeSpan.FromMilliseconds(1000));
-        Assert.Equal(5, (await server.Game.GetWinnersAsync(asha)).user_daily_rank.user_score);
+        Assert.Equal([("Asha", 5)], NamesAndScores((await server.Game.GetWinnersAsync()).daily_winners));
 
         await server.Game.SetScoreAsync(asha, 8);
         Clock.Advance(TimeSpan.FromMilliseconds(400));
-        var shared = await server.Game.GetWinnersAsync(asha);
+        var shared = await server.Game.GetWinnersAsync();
         Clock.Advance(TimeSpan.FromMilliseconds(600));
-        var fresh = await server.Game.GetWinnersAsync(asha);
+        var fresh = await server.Game.GetWinnersAsync();
 
-        // Until the bound the reply is the one read before the post; at the bound it is read again.
+        // Until the bound a guest gets the reply read before the post; at the bound it is read again.
         Assert.Equal([("Asha", 5)], NamesAndScores(shared.daily_winners));
-        Assert.Equal(5, shared.user_daily_rank.user_score);
         Assert.Equal([("Asha", 8)], NamesAndScores(fresh.daily_winners));
-        Assert.Equal((8, 1), (fresh.user_daily_rank.user_score, fresh.user_daily_rank.user_rank));
-        Assert.Equal((8, 1), (fresh.user_weekly_rank.user_score, fresh.user_weekly_rank.user_rank));
+        Assert.Equal([("Asha", 8)], NamesAndScores(fresh.weekly_winners));
     }
 
     [SkippableFact]
@@ -238,5 +236,24 @@ public abstract class RankingTests(Backend backend) : ServerTest(backend)
         await server.Game.SetScoreAsync(asha, 6);
 
         Assert.Equal(6, (await server.Game.GetWinnersAsync(asha)).user_daily_rank.user_score);
+    }
+
+    [SkippableFact]
+    public async Task A_player_sees_the_own_new_score_at_once()
+    {
+        var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+        await server.Game.GetWinnersAsync(asha);
+
+        // As the game does after signing in: the score goes up, then the player's winners are asked for.
+        await server.Game.SetScoreAsync(asha, 7);
+        var seenByAsha = await server.Game.GetWinnersAsync(asha);
+        var seenByGuest = await server.Game.GetWinnersAsync();
+
+        Assert.Equal([("Asha", 7)], NamesAndScores(seenByAsha.daily_winners));
+        Assert.Equal((7, 1), (seenByAsha.user_daily_rank.user_score, seenByAsha.user_daily_rank.user_rank));
+        Assert.Equal((7, 1), (seenByAsha.user_weekly_rank.user_score, seenByAsha.user_weekly_rank.user_rank));
+        // The board read for Asha is the one everybody shares from then on.
+        Assert.Equal([("Asha", 7)], NamesAndScores(seenByGuest.daily_winners));
     }
 }

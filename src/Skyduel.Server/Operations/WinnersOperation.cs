@@ -23,7 +23,7 @@ public sealed class WinnersOperation(PlayerStore players, WinnersBoards boards, 
         var userId = form.Optional("user_id", PlayerIds.MaxLength) ?? "";
         // An unknown id reads like no id at all: rank rows of 0, which is what the game expects of a guest.
         var viewer = userId.Length == 0 ? null : await players.FindAsync(userId, cancellationToken);
-        var board = await boards.CurrentAsync(calendar.Current(), cancellationToken);
+        var board = await boards.CurrentAsync(calendar.Current(), viewer, cancellationToken);
         if (viewer is null)
             return TypedResults.Bytes(board.GuestReply, JsonType);
 

@@ -8,7 +8,7 @@ namespace Skyduel.Server.Rankings;
 /// </summary>
 sealed class RankingsWarmUp(WinnersBoards boards, TournamentCalendar calendar) : IHostedLifecycleService
 {
-    public async Task StartingAsync(CancellationToken cancellationToken) => await boards.CurrentAsync(calendar.Current(), cancellationToken);
+    public async Task StartingAsync(CancellationToken cancellationToken) => await boards.CurrentAsync(calendar.Current(), viewer: null, cancellationToken);
 
     public Task StartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     public Task StartedAsync(CancellationToken cancellationToken) => Task.CompletedTask;

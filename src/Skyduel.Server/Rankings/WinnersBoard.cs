@@ -3,10 +3,12 @@ using Skyduel.Server.Time;
 namespace Skyduel.Server.Rankings;
 
 /// <summary>
-/// The rankings as they stood at <see cref="ReadAt"/>: the leaders of the four tournaments a "get_winners" reply
-/// shows, the finished reply for a guest, and the places of today's and this week's players.
+/// The rankings as they stood at <see cref="ReadAt"/>, in the read numbered <see cref="Number"/>: the leaders of the
+/// four tournaments a "get_winners" reply shows, the finished reply for a guest, and the places of today's and this
+/// week's players.
 /// </summary>
 sealed record WinnersBoard(
+    long Number,
     DateTimeOffset ReadAt,
     PeriodPlaces Today,
     PeriodPlaces ThisWeek,
