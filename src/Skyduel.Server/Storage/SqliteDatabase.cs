@@ -29,7 +29,7 @@ public sealed class SqliteDatabase : SqlDatabase
             Mode = SqliteOpenMode.ReadWriteCreate,
             ForeignKeys = true,
             Pooling = false,
-            // Another server on the same file holds the write lock at most this long.
+            // How long a write waits for another server on the same file to let go of the write lock.
             DefaultTimeout = 30,
         }.ToString();
         writer = new SqliteWriter(Open);

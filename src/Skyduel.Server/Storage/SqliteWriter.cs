@@ -61,36 +61,49 @@ sealed class SqliteWriter : IAsyncDisposable
         {
             while (batch.Count < LargestBatch && queue.Reader.TryRead(out var write))
                 batch.Add(write);
-            if (!await TryCommitAsync(batch))
-            {
-                foreach (var write in batch)
-                    await TryCommitAsync([write]);
-            }
+            await CommitAsync(batch);
             batch.Clear();
         }
     }
 
-    // Commits the writes together and answers them; a lone write that fails is answered with its failure.
-    async Task<bool> TryCommitAsync(IReadOnlyList<IWrite> writes)
+    // A write that fails in a batch leaves nothing of the batch kept, and each write runs again alone. A failure of
+    // the transaction itself (the file locked too long, the disk full) fails every write of the batch at once.
+    async Task CommitAsync(IReadOnlyList<IWrite> writes)
     {
+        var aWriteFailed = false;
         try
         {
             await using var transaction = connection.Value.BeginTransaction(deferred: false);
             var scope = new WriteScope(connection.Value, transaction, sql => Command(sql, transaction));
             foreach (var write in writes)
-                await write.RunAsync(scope);
-            await transaction.CommitAsync();
+            {
+                try
+                {
+                    await write.RunAsync(scope);
+                }
+                catch when (writes.Count > 1)
+                {
+                    aWriteFailed = true;
+                    break;
+                }
+            }
+            if (!aWriteFailed)
+                await transaction.CommitAsync();
         }
         catch (Exception failure)
         {
-            if (writes.Count > 1)
-                return false;
-            writes[0].Fail(failure);
-            return true;
+            foreach (var write in writes)
+                write.Fail(failure);
+            return;
+        }
+        if (aWriteFailed)
+        {
+            foreach (var write in writes)
+                await CommitAsync([write]);
+            return;
         }
         foreach (var write in writes)
             write.Acknowledge();
-        return true;
     }
 
     DbCommand Command(string sql, SqliteTransaction transaction)
