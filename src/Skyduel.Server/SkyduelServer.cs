@@ -1,12 +1,12 @@
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Http.Features;
-using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.Options;
 using Skyduel.Server.Http;
 using Skyduel.Server.Operations;
+using Skyduel.Server.Rankings;
 using Skyduel.Server.Settings;
 using Skyduel.Server.SignIn;
 using Skyduel.Server.Storage;
@@ -45,6 +45,9 @@ public static class SkyduelServer
         services.AddSingleton<StandingStore>();
         services.AddSingleton<EventStore>();
         services.AddSingleton<ClaimStore>();
+        services.AddSingleton<WinnersBoards>();
+        // After the schema setup: hosted services start in the order they are added.
+        services.AddHostedService<RankingsWarmUp>();
 
         services.AddSingleton<GoogleHttp.IHttpClientFactory>(new GoogleHttp.HttpClientFactory());
         services.AddSingleton<SignInCheck>();
@@ -54,15 +57,14 @@ public static class SkyduelServer
         services.AddSingleton<ITaggedOperation, ScoreOperation>();
         services.AddSingleton<ITaggedOperation, WinnerContactOperation>();
         services.AddSingleton<EventDataEndpoint>();
+        services.AddSingleton<RequestRateLimits>();
 
-        // The limits are set below, from the settings as bound, not from what is known at this point.
-        services.AddRateLimiter(_ => { });
-        services.AddOptions<RateLimiterOptions>().Configure<IOptions<SkyduelOptions>>((limiter, settings) =>
-            PostingRateLimits.Configure(limiter, settings.Value.RateLimit));
         services.AddOptions<KestrelServerOptions>().Configure<IOptions<SkyduelOptions>>((kestrel, settings) =>
         {
             kestrel.Limits.MaxRequestBodySize = settings.Value.MaxRequestBytes;
             kestrel.AddServerHeader = false;
+            if (!settings.Value.ChecksGoogleSignIn && !settings.Value.AllowUnverifiedSignUps)
+                kestrel.ConfigureEndpointDefaults(LocalModeAddresses.Check);
         });
         services.AddOptions<FormOptions>().Configure<IOptions<SkyduelOptions>>((form, settings) =>
         {
@@ -88,14 +90,19 @@ public static class SkyduelServer
         var app = builder.Build();
         var settings = Settings(app.Services);
         if (!settings.ChecksGoogleSignIn)
-            app.Logger.LogWarning("No GoogleClientId is set: local mode, sign-ups are taken without checking a Google ID token");
+        {
+            app.Logger.LogWarning(settings.AllowUnverifiedSignUps
+                ? "No GoogleClientId is set: local mode, and AllowUnverifiedSignUps lets anyone who reaches this server sign up as any account"
+                : "No GoogleClientId is set: local mode, sign-ups are taken without checking a Google ID token; listening on loopback only");
+        }
 
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = ReplyToFailureAsync });
         app.UseStatusCodePages(ReplyToStatusAsync);
         if (settings.TrustForwardedFor)
             app.UseForwardedHeaders();
         app.UseMiddleware<FormReadingMiddleware>();
-        app.UseRateLimiter();
+        var limits = app.Services.GetRequiredService<RequestRateLimits>();
+        app.Use(limits.InvokeAsync);
         // A game posts here, not a browser form, so no antiforgery token is asked for.
         app.MapPost(EventDataEndpoint.Path, (HttpContext context, EventDataEndpoint endpoint) => endpoint.HandleAsync(context))
             .DisableAntiforgery();

@@ -33,6 +33,9 @@ public abstract class BadInputTests(Backend backend) : ServerTest(backend)
         ["a multipart body cut short"] = (HttpStatusCode.BadRequest, _ => Raw("multipart/form-data; boundary=cut", "--cut\r\nContent-Disposition: form-data; name=\"tag\"\r\n\r\nget_ev")),
         ["multipart without a boundary"] = (HttpStatusCode.BadRequest, _ => Raw("multipart/form-data", "tag=get_winners")),
         ["a file part"] = (HttpStatusCode.BadRequest, asha => WithFile(Multipart(("tag", "set_score_data"), ("data_user_id", asha), ("data_score", "5")))),
+        ["a url-encoded form in a charset .NET does not support"] = (HttpStatusCode.UnsupportedMediaType, _ => Raw("application/x-www-form-urlencoded; charset=utf-7", "tag=get_winners")),
+        ["a multipart part in a charset .NET does not support"] = (HttpStatusCode.UnsupportedMediaType, _ => Raw("multipart/form-data; boundary=b",
+            "--b\r\nContent-Disposition: form-data; name=\"tag\"\r\nContent-Type: text/plain; charset=utf-7\r\n\r\nget_winners\r\n--b--\r\n")),
         ["JSON instead of a form"] = (HttpStatusCode.UnsupportedMediaType, asha => Raw("application/json", $$"""{"tag":"set_score_data","data_user_id":"{{asha}}","data_score":"5"}""")),
         ["no body at all"] = (HttpStatusCode.UnsupportedMediaType, _ => new HttpRequestMessage(HttpMethod.Post, Endpoint)),
         ["a url-encoded unknown tag"] = (HttpStatusCode.BadRequest, _ => new HttpRequestMessage(HttpMethod.Post, Endpoint) { Content = new FormUrlEncodedContent([new("tag", "nope")]) }),
@@ -80,6 +83,20 @@ public abstract class BadInputTests(Backend backend) : ServerTest(backend)
 
         await Protocol.ReadErrorAsync(response, status);
         Assert.Equal(before, await SnapshotAsync(server));
+    }
+
+    [SkippableFact]
+    public async Task An_unsupported_charset_is_logged_in_one_short_line_without_a_stack_trace()
+    {
+        var server = await StartServerAsync();
+
+        using var response = await server.Http.SendAsync(Raw("application/x-www-form-urlencoded; charset=utf-7", "tag=get_winners"));
+
+        await Protocol.ReadErrorAsync(response, HttpStatusCode.UnsupportedMediaType);
+        var line = Assert.Single(server.Log.Lines, line => line.Contains("charset", StringComparison.OrdinalIgnoreCase));
+        Assert.StartsWith("Information", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n", line.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain(server.Log.Lines, logged => logged.StartsWith("Error", StringComparison.Ordinal));
     }
 
     [SkippableTheory]

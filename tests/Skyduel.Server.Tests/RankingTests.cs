@@ -201,4 +201,59 @@ public abstract class RankingTests(Backend backend) : ServerTest(backend)
         Assert.Equal(25, (await server.Game.GetWinnersAsync(ids[0])).user_daily_rank.user_score);
         Assert.Equal(1, await server.QueryNumberAsync("SELECT COUNT(*) FROM daily_bests"));
     }
+
+    [SkippableFact]
+    public async Task A_posted_score_shows_to_others_once_the_shared_rankings_are_older_than_the_staleness_bound()
+    {
+        var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+        await server.Game.SetScoreAsync(asha, 5);
+        // The server read the rankings as it started; they are due again after the bound.
+        Clock.Advance(TimeSpan.FromMilliseconds(1000));
+        Assert.Equal([("Asha", 5)], NamesAndScores((await server.Game.GetWinnersAsync()).daily_winners));
+
+        await server.Game.SetScoreAsync(asha, 8);
+        Clock.Advance(TimeSpan.FromMilliseconds(400));
+        var shared = await server.Game.GetWinnersAsync();
+        Clock.Advance(TimeSpan.FromMilliseconds(600));
+        var fresh = await server.Game.GetWinnersAsync();
+
+        // Until the bound a guest gets the reply read before the post; at the bound it is read again.
+        Assert.Equal([("Asha", 5)], NamesAndScores(shared.daily_winners));
+        Assert.Equal([("Asha", 8)], NamesAndScores(fresh.daily_winners));
+        Assert.Equal([("Asha", 8)], NamesAndScores(fresh.weekly_winners));
+    }
+
+    [SkippableFact]
+    public async Task A_clock_set_back_within_the_day_does_not_keep_the_rankings_read_later()
+    {
+        var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+        Clock.Advance(TimeSpan.FromHours(2));
+        await server.Game.GetWinnersAsync(asha);
+
+        Clock.Advance(TimeSpan.FromHours(-2));
+        await server.Game.SetScoreAsync(asha, 6);
+
+        Assert.Equal(6, (await server.Game.GetWinnersAsync(asha)).user_daily_rank.user_score);
+    }
+
+    [SkippableFact]
+    public async Task A_player_sees_the_own_new_score_at_once()
+    {
+        var server = await StartServerAsync(new Dictionary<string, string?> { ["Skyduel:RankingMaxAgeMilliseconds"] = "1000" });
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+        await server.Game.GetWinnersAsync(asha);
+
+        // As the game does after signing in: the score goes up, then the player's winners are asked for.
+        await server.Game.SetScoreAsync(asha, 7);
+        var seenByAsha = await server.Game.GetWinnersAsync(asha);
+        var seenByGuest = await server.Game.GetWinnersAsync();
+
+        Assert.Equal([("Asha", 7)], NamesAndScores(seenByAsha.daily_winners));
+        Assert.Equal((7, 1), (seenByAsha.user_daily_rank.user_score, seenByAsha.user_daily_rank.user_rank));
+        Assert.Equal((7, 1), (seenByAsha.user_weekly_rank.user_score, seenByAsha.user_weekly_rank.user_rank));
+        // The board read for Asha is the one everybody shares from then on.
+        Assert.Equal([("Asha", 7)], NamesAndScores(seenByGuest.daily_winners));
+    }
 }

@@ -6,13 +6,14 @@ namespace Skyduel.Server.Tests;
 public sealed class RateLimitOnSqlite() : RateLimitTests(Backend.Sqlite);
 public sealed class RateLimitOnPostgres() : RateLimitTests(Backend.Postgres);
 
-/// <summary>Sign-ups and score posts are limited per player and per address: 429, a JSON error and Retry-After.</summary>
+/// <summary>Sign-ups and score posts are limited per player and per address, reads per address: 429, a JSON error and Retry-After.</summary>
 public abstract class RateLimitTests(Backend backend) : ServerTest(backend)
 {
-    Task<RunningServer> StartLimitedAsync(int perPlayer, int perAddress, bool trustForwardedFor = false) => StartServerAsync(new Dictionary<string, string?>
+    Task<RunningServer> StartLimitedAsync(int perPlayer, int perAddress, bool trustForwardedFor = false, int reads = 100_000) => StartServerAsync(new Dictionary<string, string?>
     {
         ["Skyduel:RateLimit:PerPlayerPermits"] = perPlayer.ToString(System.Globalization.CultureInfo.InvariantCulture),
         ["Skyduel:RateLimit:PerAddressPermits"] = perAddress.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["Skyduel:RateLimit:PerAddressReads"] = reads.ToString(System.Globalization.CultureInfo.InvariantCulture),
         ["Skyduel:RateLimit:WindowSeconds"] = "600",
         ["Skyduel:TrustForwardedFor"] = trustForwardedFor ? "true" : "false",
     });
@@ -80,14 +81,35 @@ public abstract class RateLimitTests(Backend backend) : ServerTest(backend)
     }
 
     [SkippableFact]
-    public async Task Reading_events_and_winners_is_never_limited()
+    public async Task A_post_refused_by_the_player_limit_costs_the_address_one_permit()
     {
-        var server = await StartLimitedAsync(perPlayer: 1, perAddress: 1);
+        var server = await StartLimitedAsync(perPlayer: 2, perAddress: 6);
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+        var bilal = await server.Game.SignUpIdAsync(TestAccount.Named("Bilal"));
+        await server.Game.SetScoreAsync(asha, 1);
+        await server.Game.SetScoreAsync(asha, 2);
 
-        for (var i = 0; i < 5; i++)
-        {
-            await server.Game.GetEventDataAsync();
-            await server.Game.GetWinnersAsync("someone");
-        }
+        // Four of the address's six permits are spent; the refused post takes the fifth and only that one.
+        await AssertLimitedAsync(await server.Game.SetScorePostAsync(asha, "3"));
+        await server.Game.SetScoreAsync(bilal, 4);
+        await AssertLimitedAsync(await server.Game.SetScorePostAsync(bilal, "5"));
+
+        Assert.Equal(6, await server.QueryNumberAsync("SELECT SUM(score) FROM daily_bests"));
+    }
+
+    [SkippableFact]
+    public async Task Reads_are_limited_per_address_apart_from_posts()
+    {
+        var server = await StartLimitedAsync(perPlayer: 1, perAddress: 1, reads: 4);
+        var asha = await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+
+        await server.Game.GetEventDataAsync();
+        await server.Game.GetWinnersAsync();
+        await server.Game.GetWinnersAsync(asha);
+        await server.Game.GetEventDataAsync();
+
+        await AssertLimitedAsync(await server.Game.PostAsync(("tag", "get_winners")));
+        await AssertLimitedAsync(await server.Game.PostAsync(("tag", "get_event_data")));
+        await AssertLimitedAsync(await server.Game.SignUpPostAsync(TestAccount.Named("Bilal")));
     }
 }

@@ -1,3 +1,5 @@
+using Skyduel.Server.Settings;
+using Skyduel.Server.Storage;
 using Skyduel.Server.Tests.Infrastructure;
 
 namespace Skyduel.Server.Tests;
@@ -8,6 +10,9 @@ public sealed class SharedDatabaseOnPostgres() : SharedDatabaseTests(Backend.Pos
 /// <summary>The schema is made or upgraded at start, and the server keeps nothing of its own: instances share the database.</summary>
 public abstract class SharedDatabaseTests(Backend backend) : ServerTest(backend)
 {
+    // Every version is applied once, however many servers started on the database.
+    const string AppliedTwice = "SELECT COUNT(*) - COUNT(DISTINCT version) FROM schema_version";
+
     [SkippableFact]
     public async Task A_restarted_server_finds_its_players_and_scores()
     {
@@ -21,7 +26,7 @@ public abstract class SharedDatabaseTests(Backend backend) : ServerTest(backend)
         var second = await StartServerAsync();
 
         Assert.Equal(8, (await second.Game.GetWinnersAsync(asha)).user_daily_rank.user_score);
-        Assert.Equal(1, await second.QueryNumberAsync("SELECT COUNT(*) FROM schema_version"));
+        Assert.Equal(0, await second.QueryNumberAsync(AppliedTwice));
     }
 
     [SkippableFact]
@@ -43,7 +48,7 @@ public abstract class SharedDatabaseTests(Backend backend) : ServerTest(backend)
         }
         var eventIds = await Task.WhenAll(servers.Select(async server => (await server.Game.GetEventDataAsync()).daily[0].id));
         Assert.Single(eventIds.Distinct());
-        Assert.Equal(1, await servers[0].QueryNumberAsync("SELECT COUNT(*) FROM schema_version"));
+        Assert.Equal(0, await servers[0].QueryNumberAsync(AppliedTwice));
     }
 
     [SkippableFact]
@@ -57,5 +62,51 @@ public abstract class SharedDatabaseTests(Backend backend) : ServerTest(backend)
 
         Assert.Contains("99", refusal.Message, StringComparison.Ordinal);
         Assert.Equal(1, await server.QueryNumberAsync("SELECT COUNT(*) FROM players"));
+    }
+
+    [SkippableFact]
+    public async Task A_database_of_the_first_schema_keeps_its_scores_and_gets_its_weekly_totals()
+    {
+        var ashaId = new string('a', 40);
+        await using (var first = DatabaseChoice.For(new SkyduelOptions
+        {
+            DatabasePath = Database.Settings.GetValueOrDefault("Skyduel:DatabasePath") ?? "unused.db",
+            PostgresConnection = Database.Settings.GetValueOrDefault("Skyduel:PostgresConnection") ?? "",
+        }))
+        {
+            await using var lease = await first.ReadAsync(CancellationToken.None);
+            foreach (var sql in new[]
+            {
+                "CREATE TABLE schema_version (version INTEGER NOT NULL)",
+                SchemaVersions.Scripts(first)[0],
+                "INSERT INTO schema_version (version) VALUES (1)",
+                $"""
+                INSERT INTO players (user_id, google_id, first_name, last_name, display_name, email, picture_url, verified, created_at, updated_at)
+                VALUES ('{ashaId}', 'google-asha', 'Asha', 'K', 'Asha K', 'asha@example.com', '', 0, 0, 0),
+                       ('{new string('b', 40)}', 'google-bilal', 'Bilal', 'K', 'Bilal K', 'bilal@example.com', '', 0, 0, 0)
+                """,
+                // Monday to Wednesday of the test's week: Asha 5 + 4, Bilal 8.
+                """
+                INSERT INTO daily_bests (player_id, day_key, week_key, score, reached_at)
+                SELECT id, '2025-03-03', '2025-03-03', 5, 1000 FROM players WHERE google_id = 'google-asha'
+                UNION ALL SELECT id, '2025-03-05', '2025-03-03', 4, 3000 FROM players WHERE google_id = 'google-asha'
+                UNION ALL SELECT id, '2025-03-04', '2025-03-03', 8, 2000 FROM players WHERE google_id = 'google-bilal'
+                """,
+            })
+            {
+                await using var command = lease.Connection.Command(sql);
+                await command.ExecuteNonQueryAsync();
+            }
+        }
+
+        var server = await StartServerAsync();
+        var upgraded = await server.Game.GetWinnersAsync(ashaId);
+        await server.Game.SetScoreAsync(new string('b', 40), 3);
+        var afterAScore = await server.Game.GetWinnersAsync(ashaId);
+
+        Assert.Equal([("Asha", 9), ("Bilal", 8)], upgraded.weekly_winners.Select(row => (row.user_fname, row.user_score)));
+        Assert.Equal((9, 1, 4, 1), (upgraded.user_weekly_rank.user_score, upgraded.user_weekly_rank.user_rank, upgraded.user_daily_rank.user_score, upgraded.user_daily_rank.user_rank));
+        Assert.Equal([("Bilal", 11), ("Asha", 9)], afterAScore.weekly_winners.Select(row => (row.user_fname, row.user_score)));
+        Assert.Equal(2, afterAScore.user_weekly_rank.user_rank);
     }
 }

@@ -37,7 +37,7 @@ public sealed class EventDataOperation(
 
     async Task<IReadOnlyList<EventRow>> AnnouncementAsync(TournamentTime time, CancellationToken cancellationToken)
     {
-        var winner = (await standings.ReadAsync(time.LastWeek, 1, viewer: null, cancellationToken)).Winner;
+        var winner = (await standings.LeadersAsync(time.LastWeek, 1, cancellationToken)).FirstOrDefault();
         if (winner is null)
             return [];
         var lastWeek = await EnsureAsync(time.LastWeek, cancellationToken);

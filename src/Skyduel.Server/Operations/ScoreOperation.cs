@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Options;
 using Skyduel.Server.Http;
+using Skyduel.Server.Rankings;
 using Skyduel.Server.Settings;
 using Skyduel.Server.Storage;
 using Skyduel.Server.Time;
@@ -9,7 +10,7 @@ using Skyduel.Server.Wire;
 namespace Skyduel.Server.Operations;
 
 /// <summary>"set_score_data": keeps the score when it is the player's best of the day.</summary>
-public sealed class ScoreOperation(PlayerStore players, StandingStore standings, TournamentCalendar calendar, IOptions<SkyduelOptions> options) : ITaggedOperation
+public sealed class ScoreOperation(PlayerStore players, StandingStore standings, WinnersBoards boards, TournamentCalendar calendar, IOptions<SkyduelOptions> options) : ITaggedOperation
 {
     const int ScoreLength = 16;
 
@@ -26,6 +27,8 @@ public sealed class ScoreOperation(PlayerStore players, StandingStore standings,
         if (score == 0)
             return Reply("a score of 0 is not ranked");
         var isBest = await standings.RecordAsync(player, calendar.Current(), score, cancellationToken);
+        if (isBest)
+            boards.ScoreTaken(player);
         return Reply(isBest ? "new best of the day" : "today's best stays");
     }
 

@@ -34,7 +34,7 @@ public sealed class WinnerContactOperation(
         var won = new List<Period>();
         foreach (var period in new[] { time.Yesterday, time.LastWeek })
         {
-            var winner = (await standings.ReadAsync(period, 1, viewer: null, cancellationToken)).Winner;
+            var winner = (await standings.LeadersAsync(period, 1, cancellationToken)).FirstOrDefault();
             if (winner?.Player.Id == player.Id)
                 won.Add(period);
         }

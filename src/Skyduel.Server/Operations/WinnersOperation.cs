@@ -1,18 +1,20 @@
+using System.Buffers;
+using System.Text.Json;
 using Skyduel.Server.Http;
+using Skyduel.Server.Rankings;
 using Skyduel.Server.Storage;
 using Skyduel.Server.Time;
-using Skyduel.Server.Tournament;
 using Skyduel.Server.Wire;
 
 namespace Skyduel.Server.Operations;
 
 /// <summary>
 /// "get_winners": the top ten of today and of this week, yesterday's and last week's winner, and, when "user_id"
-/// names a player, that player's own places.
+/// names a player, that player's own places. A guest gets the board's finished reply as it is.
 /// </summary>
-public sealed class WinnersOperation(PlayerStore players, StandingStore standings, TournamentCalendar calendar, ReplyRows rows) : ITaggedOperation
+public sealed class WinnersOperation(PlayerStore players, WinnersBoards boards, TournamentCalendar calendar, ReplyRows rows) : ITaggedOperation
 {
-    const int ListLength = 10;
+    const string JsonType = "application/json; charset=utf-8";
 
     public string Tag => "get_winners";
 
@@ -21,23 +23,15 @@ public sealed class WinnersOperation(PlayerStore players, StandingStore standing
         var userId = form.Optional("user_id", PlayerIds.MaxLength) ?? "";
         // An unknown id reads like no id at all: rank rows of 0, which is what the game expects of a guest.
         var viewer = userId.Length == 0 ? null : await players.FindAsync(userId, cancellationToken);
-        var time = calendar.Current();
+        var board = await boards.CurrentAsync(calendar.Current(), viewer, cancellationToken);
+        if (viewer is null)
+            return TypedResults.Bytes(board.GuestReply, JsonType);
 
-        var daily = await standings.ReadAsync(time.Today, ListLength, viewer, cancellationToken);
-        var weekly = await standings.ReadAsync(time.ThisWeek, ListLength, viewer, cancellationToken);
-        var yesterday = await standings.ReadAsync(time.Yesterday, 1, viewer: null, cancellationToken);
-        var lastWeek = await standings.ReadAsync(time.LastWeek, 1, viewer: null, cancellationToken);
-
-        var lists = new WinnerLists(
-            WeeklyWinners: Seen(weekly.Leaders, viewer),
-            DailyWinners: Seen(daily.Leaders, viewer),
-            YesterdayWinner: Seen(yesterday.Leaders, viewer),
-            LastWeekWinner: Seen(lastWeek.Leaders, viewer),
-            UserWeeklyRank: rows.OwnPlace(viewer, weekly.OfViewer),
-            UserDailyRank: rows.OwnPlace(viewer, daily.OfViewer));
-        return TypedResults.Json(new WinnersReply(false, "", lists), WireJson.Default.WinnersReply);
+        var weeklyRank = rows.OwnPlace(viewer, board.ThisWeek.Of(viewer));
+        var dailyRank = rows.OwnPlace(viewer, board.Today.Of(viewer));
+        var reply = new ArrayBufferWriter<byte>(4096);
+        using (var writer = new Utf8JsonWriter(reply))
+            WinnersReplyWriter.Write(writer, board, viewer, weeklyRank, dailyRank);
+        return TypedResults.Bytes(reply.WrittenMemory, JsonType);
     }
-
-    IReadOnlyList<StandingRow> Seen(IReadOnlyList<Standing> standings, Player? viewer) =>
-        [.. standings.Select(standing => rows.Seen(standing, viewer))];
 }

@@ -14,6 +14,12 @@ public sealed class SkyduelOptions
     /// <summary>The game's web client id; when set, a sign-up must carry a Google ID token issued for it.</summary>
     public string GoogleClientId { get; set; } = "";
 
+    /// <summary>
+    /// Lets a server in local mode (no <see cref="GoogleClientId"/>) listen on addresses other than loopback, where
+    /// anyone who reaches it can sign up as any account.
+    /// </summary>
+    public bool AllowUnverifiedSignUps { get; set; }
+
     /// <summary>IANA name of the zone whose midnights and Mondays start the daily and weekly tournaments.</summary>
     public string TimeZone { get; set; } = "UTC";
 
@@ -36,6 +42,12 @@ public sealed class SkyduelOptions
     public string DailyBodyText { get; set; } = "Cut the most kites today and become the winner of the day.";
     public string WeeklyHeading { get; set; } = "Weekly tournament";
     public string WeeklyBodyText { get; set; } = "Your best score of each day adds up; the highest total of the week wins.";
+
+    /// <summary>
+    /// How old the rankings a "get_winners" reply shows may be: a score posted to any instance shows within this
+    /// time, and instances behind a load balancer agree within it. 0 reads them afresh for every request.
+    /// </summary>
+    public int RankingMaxAgeMilliseconds { get; set; } = 1000;
 
     public RateLimitOptions RateLimit { get; set; } = new();
 

@@ -20,8 +20,11 @@ public sealed class SkyduelOptionsValidator : IValidateOptions<SkyduelOptions>
             failures.Add("LastWeekWinnerHours must be between 0 and 168.");
         if (options.MaxRequestBytes < 1024)
             failures.Add("MaxRequestBytes must be at least 1024.");
-        if (options.RateLimit.WindowSeconds < 1 || options.RateLimit.PerPlayerPermits < 1 || options.RateLimit.PerAddressPermits < 1)
-            failures.Add("RateLimit WindowSeconds, PerPlayerPermits and PerAddressPermits must be at least 1.");
+        if (options.RankingMaxAgeMilliseconds is < 0 or > 60_000)
+            failures.Add("RankingMaxAgeMilliseconds must be between 0 and 60000.");
+        var limits = options.RateLimit;
+        if (limits.WindowSeconds < 1 || limits.PerPlayerPermits < 1 || limits.PerAddressPermits < 1 || limits.PerAddressReads < 1)
+            failures.Add("RateLimit WindowSeconds, PerPlayerPermits, PerAddressPermits and PerAddressReads must be at least 1.");
         return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
     }
 }

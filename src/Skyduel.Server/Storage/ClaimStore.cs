@@ -18,23 +18,23 @@ public sealed class ClaimStore(SqlDatabase database)
         ORDER BY c.claimed_at DESC, c.event_key
         """;
 
-    public async Task SaveAsync(string eventKey, Player winner, string address, string mobile, DateTimeOffset now, CancellationToken cancellationToken)
-    {
-        await using var connection = await database.OpenAsync(cancellationToken);
-        await using var command = connection.Command(Upsert)
-            .With("@event_key", eventKey)
-            .With("@player_id", winner.Id)
-            .With("@address", address)
-            .With("@mobile", mobile)
-            .With("@now", SqlCommands.Milliseconds(now));
-        await command.ExecuteNonQueryAsync(cancellationToken);
-    }
+    public Task SaveAsync(string eventKey, Player winner, string address, string mobile, DateTimeOffset now, CancellationToken cancellationToken) =>
+        database.WriteAsync(async write =>
+        {
+            var command = write.Command(Upsert)
+                .With("@event_key", eventKey)
+                .With("@player_id", winner.Id)
+                .With("@address", address)
+                .With("@mobile", mobile)
+                .With("@now", SqlCommands.Milliseconds(now));
+            return await command.ExecuteNonQueryAsync(CancellationToken.None);
+        }, cancellationToken);
 
     /// <summary>Every claim, the newest first.</summary>
     public async Task<IReadOnlyList<WinnerClaim>> ListAsync(CancellationToken cancellationToken)
     {
-        await using var connection = await database.OpenAsync(cancellationToken);
-        await using var command = connection.Command(List);
+        await using var lease = await database.ReadAsync(cancellationToken);
+        await using var command = lease.Connection.Command(List);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         var claims = new List<WinnerClaim>();
         while (await reader.ReadAsync(cancellationToken))

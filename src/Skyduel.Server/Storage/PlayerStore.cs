@@ -20,30 +20,29 @@ public sealed class PlayerStore(SqlDatabase database)
     /// Creates the player or updates the account's details. A new player gets a fresh random id; a returning one
     /// keeps the id it has, so the game's stored id stays valid.
     /// </summary>
-    public async Task<Player> SaveAsync(Account account, DateTimeOffset now, CancellationToken cancellationToken)
-    {
-        await using var connection = await database.OpenAsync(cancellationToken);
-        await using var command = connection.Command(Upsert)
-            .With("@user_id", NewUserId())
-            .With("@google_id", account.GoogleId)
-            .With("@first_name", account.FirstName)
-            .With("@last_name", account.LastName)
-            .With("@display_name", account.DisplayName)
-            .With("@email", account.Email)
-            .With("@picture_url", account.PictureUrl)
-            .With("@verified", account.Verified ? 1 : 0)
-            .With("@now", SqlCommands.Milliseconds(now));
-        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        await reader.ReadAsync(cancellationToken);
-        return PlayerColumns.Read(reader);
-    }
+    public Task<Player> SaveAsync(Account account, DateTimeOffset now, CancellationToken cancellationToken) =>
+        database.WriteAsync(async write =>
+        {
+            var command = write.Command(Upsert)
+                .With("@user_id", NewUserId())
+                .With("@google_id", account.GoogleId)
+                .With("@first_name", account.FirstName)
+                .With("@last_name", account.LastName)
+                .With("@display_name", account.DisplayName)
+                .With("@email", account.Email)
+                .With("@picture_url", account.PictureUrl)
+                .With("@verified", account.Verified ? 1 : 0)
+                .With("@now", SqlCommands.Milliseconds(now));
+            await using var reader = await command.ExecuteReaderAsync(CancellationToken.None);
+            await reader.ReadAsync(CancellationToken.None);
+            return PlayerColumns.Read(reader);
+        }, cancellationToken);
 
     /// <summary>The player whose server id this is, or null.</summary>
     public async Task<Player?> FindAsync(string userId, CancellationToken cancellationToken)
     {
-        await using var connection = await database.OpenAsync(cancellationToken);
-        await using var command = connection.Command($"SELECT {PlayerColumns.List} FROM players p WHERE p.user_id = @user_id")
-            .With("@user_id", userId);
+        await using var lease = await database.ReadAsync(cancellationToken);
+        var command = lease.Command($"SELECT {PlayerColumns.List} FROM players p WHERE p.user_id = @user_id").With("@user_id", userId);
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         return await reader.ReadAsync(cancellationToken) ? PlayerColumns.Read(reader) : null;
     }

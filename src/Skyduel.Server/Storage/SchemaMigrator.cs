@@ -7,7 +7,8 @@ public sealed class SchemaMigrator(SqlDatabase database, ILogger<SchemaMigrator>
     public async Task<int> UpgradeAsync(CancellationToken cancellationToken)
     {
         var scripts = SchemaVersions.Scripts(database);
-        await using var connection = await database.OpenAsync(cancellationToken);
+        await using var lease = await database.ReadAsync(cancellationToken);
+        var connection = lease.Connection;
         await using var transaction = await database.BeginSchemaChangeAsync(connection, cancellationToken);
 
         await using (var create = connection.Command("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", transaction))

@@ -49,5 +49,26 @@ static class SchemaVersions
             claimed_at BIGINT NOT NULL
         );
         """,
+        // Weekly totals kept as they change, places read from indexes in place order, and change stamps by which
+        // every instance follows the standings without reading them all again.
+        """
+        CREATE TABLE weekly_totals (
+            player_id BIGINT NOT NULL REFERENCES players (id),
+            week_key TEXT NOT NULL,
+            score BIGINT NOT NULL,
+            reached_at BIGINT NOT NULL,
+            stamp BIGINT NOT NULL,
+            PRIMARY KEY (player_id, week_key)
+        );
+        ALTER TABLE daily_bests ADD COLUMN stamp BIGINT NOT NULL DEFAULT 0;
+        INSERT INTO weekly_totals (player_id, week_key, score, reached_at, stamp)
+        SELECT player_id, week_key, SUM(score), MAX(reached_at), 0 FROM daily_bests GROUP BY player_id, week_key;
+        DROP INDEX daily_bests_by_day;
+        DROP INDEX daily_bests_by_week;
+        CREATE INDEX daily_bests_in_place_order ON daily_bests (day_key, score DESC, reached_at, player_id);
+        CREATE INDEX daily_bests_by_change ON daily_bests (day_key, stamp);
+        CREATE INDEX weekly_totals_in_place_order ON weekly_totals (week_key, score DESC, reached_at, player_id);
+        CREATE INDEX weekly_totals_by_change ON weekly_totals (week_key, stamp);
+        """,
     ];
 }

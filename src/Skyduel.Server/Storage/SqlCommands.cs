@@ -22,8 +22,50 @@ static class SqlCommands
         return command;
     }
 
+    /// <summary>
+    /// Runs the statements in order in one transaction, in one round trip where the provider can batch; returns
+    /// how many rows each changed. Each statement sees what the ones before it did.
+    /// </summary>
+    public static async Task<int[]> RunInOrderAsync(this WriteScope write, params Statement[] statements)
+    {
+        var changed = new int[statements.Length];
+        if (write.Connection.CanCreateBatch)
+        {
+            await using var batch = write.Connection.CreateBatch();
+            batch.Transaction = write.Transaction;
+            foreach (var statement in statements)
+            {
+                var command = batch.CreateBatchCommand();
+                command.CommandText = statement.Sql;
+                foreach (var (name, value) in statement.Parameters)
+                {
+                    var parameter = command.CreateParameter();
+                    parameter.ParameterName = name;
+                    parameter.Value = value;
+                    command.Parameters.Add(parameter);
+                }
+                batch.BatchCommands.Add(command);
+            }
+            await batch.ExecuteNonQueryAsync();
+            for (var i = 0; i < statements.Length; i++)
+                changed[i] = batch.BatchCommands[i].RecordsAffected;
+            return changed;
+        }
+        for (var i = 0; i < statements.Length; i++)
+        {
+            var command = write.Command(statements[i].Sql);
+            foreach (var (name, value) in statements[i].Parameters)
+                command.With(name, value);
+            changed[i] = await command.ExecuteNonQueryAsync();
+        }
+        return changed;
+    }
+
     public static long Milliseconds(DateTimeOffset instant) => instant.ToUnixTimeMilliseconds();
 
     public static DateTimeOffset Instant(this DbDataReader reader, int column) =>
         DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(column));
 }
+
+/// <summary>One statement of <see cref="SqlCommands.RunInOrderAsync"/> with its named parameters.</summary>
+public sealed record Statement(string Sql, params (string Name, object Value)[] Parameters);

@@ -9,4 +9,5 @@ namespace Skyduel.Server.Wire;
 [JsonSerializable(typeof(WinnersReply))]
 [JsonSerializable(typeof(StatusReply))]
 [JsonSerializable(typeof(WinnerSummary))]
+[JsonSerializable(typeof(IReadOnlyList<StandingRow>))]
 internal sealed partial class WireJson : JsonSerializerContext;

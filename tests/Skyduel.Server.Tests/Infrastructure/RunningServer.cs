@@ -1,10 +1,4 @@
 using System.Data.Common;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http.Features;
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Skyduel.Server.Storage;
@@ -21,15 +15,17 @@ public sealed class RunningServer : IAsyncDisposable
         ["Skyduel:GoogleClientId"] = "",
         ["Skyduel:RateLimit:PerPlayerPermits"] = "100000",
         ["Skyduel:RateLimit:PerAddressPermits"] = "100000",
+        // Every reply reads the rankings afresh, so a test sees a score as soon as it is posted.
+        ["Skyduel:RankingMaxAgeMilliseconds"] = "0",
     };
 
-    readonly WebApplication app;
+    readonly StartedServer started;
 
-    RunningServer(WebApplication app, LogSink log, Uri address)
+    RunningServer(StartedServer started, LogSink log)
     {
-        this.app = app;
+        this.started = started;
         Log = log;
-        Http = new HttpClient { BaseAddress = address };
+        Http = new HttpClient { BaseAddress = started.Address };
         Game = new GameClient(Http);
     }
 
@@ -41,44 +37,35 @@ public sealed class RunningServer : IAsyncDisposable
         TestDatabase database,
         TimeProvider clock,
         IReadOnlyDictionary<string, string?>? settings = null,
-        Action<IServiceCollection>? services = null)
+        Action<IServiceCollection>? services = null,
+        string url = "http://127.0.0.1:0")
     {
-        var builder = SkyduelServer.CreateBuilder([]);
         // Later sources win: the test's own settings over the database's over the defaults.
-        builder.Configuration.AddInMemoryCollection(TestDefaults).AddInMemoryCollection(database.Settings).AddInMemoryCollection(settings ?? new Dictionary<string, string?>());
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var all = TestDefaults.Concat(database.Settings).Concat(settings ?? new Dictionary<string, string?>())
+            .GroupBy(setting => setting.Key).Select(group => group.Last());
         var log = new LogSink();
-        builder.Logging.ClearProviders().AddProvider(log).SetMinimumLevel(LogLevel.Trace);
-        builder.Services.AddSingleton(clock);
-        services?.Invoke(builder.Services);
-
-        var app = SkyduelServer.Build(builder);
-        try
+        var started = await StartedServer.StartAsync(all, url, builder =>
         {
-            await app.StartAsync();
-        }
-        catch
-        {
-            await app.DisposeAsync();
-            throw;
-        }
-        var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
-        return new RunningServer(app, log, new Uri(address));
+            builder.Logging.ClearProviders().AddProvider(log).SetMinimumLevel(LogLevel.Trace);
+            builder.Services.AddSingleton(clock);
+            services?.Invoke(builder.Services);
+        });
+        return new RunningServer(started, log);
     }
 
     /// <summary>Reads one number straight from the database, for checks that a refused request changed nothing.</summary>
     public async Task<long> QueryNumberAsync(string sql)
     {
-        await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
-        await using var command = Command(connection, sql);
+        await using var lease = await started.App.Services.GetRequiredService<SqlDatabase>().ReadAsync(CancellationToken.None);
+        await using var command = Command(lease.Connection, sql);
         return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Changes the database behind the server's back, as an older or newer server would have left it.</summary>
     public async Task ExecuteAsync(string sql)
     {
-        await using var connection = await app.Services.GetRequiredService<SqlDatabase>().OpenAsync(CancellationToken.None);
-        await using var command = Command(connection, sql);
+        await using var lease = await started.App.Services.GetRequiredService<SqlDatabase>().ReadAsync(CancellationToken.None);
+        await using var command = Command(lease.Connection, sql);
         await command.ExecuteNonQueryAsync();
     }
 
@@ -92,7 +79,6 @@ public sealed class RunningServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
-        await app.StopAsync();
-        await app.DisposeAsync();
+        await started.DisposeAsync();
     }
 }

@@ -22,9 +22,10 @@ public abstract class ServerTest(Backend backend) : IAsyncLifetime
 
     protected async Task<RunningServer> StartServerAsync(
         IReadOnlyDictionary<string, string?>? settings = null,
-        Action<IServiceCollection>? services = null)
+        Action<IServiceCollection>? services = null,
+        string url = "http://127.0.0.1:0")
     {
-        var server = await RunningServer.StartAsync(Database, Clock, settings, services);
+        var server = await RunningServer.StartAsync(Database, Clock, settings, services, url);
         servers.Add(server);
         return server;
     }

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Skyduel.Server.Tests.Infrastructure;
 
 /// <summary>A fresh SQLite file in a folder of its own, removed afterwards.</summary>
@@ -13,10 +11,9 @@ public sealed class SqliteTestDatabase : TestDatabase
         ["Skyduel:PostgresConnection"] = "",
     };
 
+    // The servers on the file have stopped by now, and a stopped server closes its pooled connections.
     public override ValueTask DisposeAsync()
     {
-        // Pooled connections keep the file open.
-        SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
         return ValueTask.CompletedTask;
     }

@@ -1,0 +1,142 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace Skyduel.Server.Storage;
+
+/// <summary>
+/// The one writer of a SQLite file: writes queue up, and whatever has arrived while the last commit ran goes into
+/// the next transaction together, so one sync to disk acknowledges them all. A write is answered only after its
+/// commit is on disk. When one write of a batch fails, nothing of the batch is kept and each of its writes runs
+/// again in a transaction of its own, so that only the failing one fails. The writer keeps its statements prepared.
+/// </summary>
+sealed class SqliteWriter : IAsyncDisposable
+{
+    const int LargestBatch = 256;
+
+    readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
+    readonly Func<SqliteConnection> open;
+    readonly Lazy<SqliteConnection> connection;
+    readonly Task running;
+
+    public SqliteWriter(Func<SqliteConnection> open)
+    {
+        this.open = open;
+        connection = new Lazy<SqliteConnection>(OpenWriter);
+        running = Task.Run(RunAsync);
+    }
+
+    public Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work)
+    {
+        var write = new Write<T>(work);
+        if (!queue.Writer.TryWrite(write))
+            throw new ObjectDisposedException(nameof(SqliteWriter), "the server is stopping");
+        return write.Reply;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        queue.Writer.TryComplete();
+        await running;
+        foreach (var command in commands.Values)
+            await command.DisposeAsync();
+        if (connection.IsValueCreated)
+            await connection.Value.DisposeAsync();
+    }
+
+    SqliteConnection OpenWriter()
+    {
+        var writerConnection = open();
+        // Every commit reaches the disk before it is acknowledged: a killed or powered-off server keeps it.
+        using var synchronous = writerConnection.Command("PRAGMA synchronous = FULL");
+        synchronous.ExecuteNonQuery();
+        return writerConnection;
+    }
+
+    async Task RunAsync()
+    {
+        var batch = new List<IWrite>(LargestBatch);
+        while (await queue.Reader.WaitToReadAsync())
+        {
+            while (batch.Count < LargestBatch && queue.Reader.TryRead(out var write))
+                batch.Add(write);
+            await CommitAsync(batch);
+            batch.Clear();
+        }
+    }
+
+    // A write that fails in a batch leaves nothing of the batch kept, and each write runs again alone. A failure of
+    // the transaction itself (the file locked too long, the disk full) fails every write of the batch at once.
+    async Task CommitAsync(IReadOnlyList<IWrite> writes)
+    {
+        var aWriteFailed = false;
+        try
+        {
+            await using var transaction = connection.Value.BeginTransaction(deferred: false);
+            var scope = new WriteScope(connection.Value, transaction, sql => Command(sql, transaction));
+            foreach (var write in writes)
+            {
+                try
+                {
+                    await write.RunAsync(scope);
+                }
+                catch when (writes.Count > 1)
+                {
+                    aWriteFailed = true;
+                    break;
+                }
+            }
+            if (!aWriteFailed)
+                await transaction.CommitAsync();
+        }
+        catch (Exception failure)
+        {
+            foreach (var write in writes)
+                write.Fail(failure);
+            return;
+        }
+        if (aWriteFailed)
+        {
+            foreach (var write in writes)
+                await CommitAsync([write]);
+            return;
+        }
+        foreach (var write in writes)
+            write.Acknowledge();
+    }
+
+    DbCommand Command(string sql, SqliteTransaction transaction)
+    {
+        if (!commands.TryGetValue(sql, out var command))
+        {
+            command = connection.Value.CreateCommand();
+            command.CommandText = sql;
+            commands[sql] = command;
+        }
+        command.Parameters.Clear();
+        command.Transaction = transaction;
+        return command;
+    }
+
+    interface IWrite
+    {
+        Task RunAsync(WriteScope scope);
+        void Acknowledge();
+        void Fail(Exception failure);
+    }
+
+    sealed class Write<T>(Func<WriteScope, Task<T>> work) : IWrite
+    {
+        readonly TaskCompletionSource<T> reply = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        T? result;
+
+        public Task<T> Reply => reply.Task;
+
+        public async Task RunAsync(WriteScope scope) => result = await work(scope);
+
+        public void Acknowledge() => reply.TrySetResult(result!);
+
+        public void Fail(Exception failure) => reply.TrySetException(failure);
+    }
+}

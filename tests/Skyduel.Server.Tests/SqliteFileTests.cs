@@ -1,0 +1,52 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Skyduel.Server.Storage;
+using Skyduel.Server.Tests.Infrastructure;
+
+namespace Skyduel.Server.Tests;
+
+/// <summary>What only the SQLite file has to get right.</summary>
+public sealed class SqliteFileTests() : ServerTest(Backend.Sqlite)
+{
+    [Fact]
+    public async Task A_stopped_server_lets_go_of_the_file()
+    {
+        var path = Database.Settings["Skyduel:DatabasePath"]!;
+        await using (var server = await RunningServer.StartAsync(Database, Clock))
+            await server.Game.SignUpIdAsync(TestAccount.Named("Asha"));
+
+        // Closing the last connection folds the write-ahead log back into the file and removes it.
+        Assert.False(File.Exists(path + "-wal"));
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public async Task A_write_that_fails_fails_alone_and_the_writes_batched_with_it_are_kept()
+    {
+        await using var database = new SqliteDatabase(Database.Settings["Skyduel:DatabasePath"]!);
+        await new SchemaMigrator(database, NullLogger<SchemaMigrator>.Instance).UpgradeAsync(CancellationToken.None);
+        var holding = new TaskCompletionSource();
+        var first = database.WriteAsync(async _ =>
+        {
+            await holding.Task;
+            return 0;
+        }, CancellationToken.None);
+
+        // These queue up while the writer is held, so they are committed as one batch.
+        var writes = Enumerable.Range(0, 5).Select(i => database.WriteAsync(async write =>
+        {
+            await write.Command("INSERT INTO events (event_key, event_type, heading, body_text, starts_at, ends_at) VALUES (@key, 1, '', '', 0, 0)")
+                .With("@key", $"event-{i}").ExecuteNonQueryAsync();
+            return i == 2 ? throw new InvalidOperationException("this write fails") : i;
+        }, CancellationToken.None)).ToList();
+        holding.SetResult();
+        await first;
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => writes[2]);
+        var answered = await Task.WhenAll(writes.Where((_, i) => i != 2));
+        Assert.Equal([0, 1, 3, 4], answered);
+        await using var lease = await database.ReadAsync(CancellationToken.None);
+        var kept = await lease.Command("SELECT COUNT(*) FROM events WHERE event_key <> 'event-2'").ExecuteScalarAsync();
+        var failed = await lease.Command("SELECT COUNT(*) FROM events WHERE event_key = 'event-2'").ExecuteScalarAsync();
+        Assert.Equal((4L, 0L), (Convert.ToInt64(kept, System.Globalization.CultureInfo.InvariantCulture), Convert.ToInt64(failed, System.Globalization.CultureInfo.InvariantCulture)));
+    }
+}
