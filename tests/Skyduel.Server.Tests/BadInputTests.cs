@@ -27,7 +27,7 @@ public abstract class BadInputTests(Backend backend) : ServerTest(backend)
         ["a name over its length"] = (HttpStatusCode.BadRequest, _ => SignUp(firstName: new string('n', 201))),
         ["a field over the form's limit"] = (HttpStatusCode.BadRequest, _ => SignUp(firstName: new string('n', 9000))),
         ["a control character"] = (HttpStatusCode.BadRequest, _ => SignUp(firstName: "Asha\0")),
-        ["a body over the size limit"] = (HttpStatusCode.RequestEntityTooLarge, _ => SignUp(firstName: new string('n', 40_000))),
+        ["a body over the size limit"] = (HttpStatusCode.RequestEntityTooLarge, _ => AskingFirst(SignUp(firstName: new string('n', 40_000)))),
         ["a streamed body over the size limit"] = (HttpStatusCode.RequestEntityTooLarge, _ => Streamed(SignUp(firstName: new string('n', 40_000)))),
         ["too many fields"] = (HttpStatusCode.BadRequest, asha => Multipart([("tag", "get_winners"), .. Enumerable.Range(0, 40).Select(i => ($"extra{i}", "x"))])),
         ["a multipart body cut short"] = (HttpStatusCode.BadRequest, _ => Raw("multipart/form-data; boundary=cut", "--cut\r\nContent-Disposition: form-data; name=\"tag\"\r\n\r\nget_ev")),
@@ -201,6 +201,14 @@ public abstract class BadInputTests(Backend backend) : ServerTest(backend)
     }
 
     // The same body without a length, so the server only finds out how large it is while reading.
+    // The server refuses a body too long by its length and closes the connection. A client still sending the body
+    // then meets a closed pipe instead of the answer, so this one asks before it sends, as careful clients do.
+    static HttpRequestMessage AskingFirst(HttpRequestMessage request)
+    {
+        request.Headers.ExpectContinue = true;
+        return request;
+    }
+
     static HttpRequestMessage Streamed(HttpRequestMessage request)
     {
         var original = request.Content!;

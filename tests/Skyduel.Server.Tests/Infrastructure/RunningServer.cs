@@ -25,7 +25,8 @@ public sealed class RunningServer : IAsyncDisposable
     {
         this.started = started;
         Log = log;
-        Http = new HttpClient { BaseAddress = started.Address };
+        // A request that asks to go on before its body waits for the server's answer however busy the machine is.
+        Http = new HttpClient(new SocketsHttpHandler { Expect100ContinueTimeout = TimeSpan.FromSeconds(30) }) { BaseAddress = started.Address };
         Game = new GameClient(Http);
     }
 
