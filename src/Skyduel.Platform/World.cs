@@ -27,6 +27,7 @@ public sealed class World
         MainThread = new MainThreadQueue();
         SignIn = new ScriptedSignIn(MainThread);
         Online = OnlineServices.Offline(MainThread);
+        Pictures = new ScriptedPictureDownload(MainThread);
         Time = new Clock();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
@@ -68,6 +69,9 @@ public sealed class World
     public ISignIn SignIn { get; set; }
     /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
     public OnlineServices Online { get; set; }
+
+    /// <summary>Pictures by web address; none until a program gives the world its own.</summary>
+    public IPictureDownload Pictures { get; set; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and plays on.</summary>
     public bool ThrowOnCallbackError { get; }
