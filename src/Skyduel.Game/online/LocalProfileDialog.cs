@@ -1,3 +1,4 @@
+using Skyduel.Platform.Input;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.Services.SignIn;
 using Skyduel.Platform.UI;
@@ -8,6 +9,7 @@ namespace Skyduel.Game.Online;
 /// The dialog through which a player signs in with a local profile: a name and, if they like, an e-mail, offered as
 /// they were last time. While it exists it is the account service's way of asking; OK hands the answer over and stays
 /// open with the reason when the answer is not taken, cancel (or the dialog going with its scene) cancels the sign-in.
+/// Enter and Escape work OK and cancel, also while a field has the keyboard.
 /// </summary>
 public sealed class LocalProfileDialog : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class LocalProfileDialog : Behaviour
 
     IAsksForProfile? service;
     ProfileRequest? request;
+    long openedInFrame;
 
     public bool IsOpen => request is not null;
 
@@ -40,9 +43,27 @@ public sealed class LocalProfileDialog : Behaviour
         request = null;
     }
 
+    public override void Update()
+    {
+        // The key that opened the dialog (Enter on a focused login button) is not its answer.
+        if (request is null || Time.FrameCount == openedInFrame)
+        {
+            return;
+        }
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            BT_OK();
+        }
+        else if (Input.GetKeyDown(Key.Escape))
+        {
+            BT_Cancel();
+        }
+    }
+
     public void Show(ProfileRequest asked)
     {
         request = asked;
+        openedInFrame = Time.FrameCount;
         NameField?.Text = asked.SuggestedName;
         EmailField?.Text = asked.SuggestedEmail;
         Problem?.GameObject.SetActive(false);

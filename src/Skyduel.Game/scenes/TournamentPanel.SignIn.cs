@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Online;
 using Skyduel.Platform;
-using Skyduel.Platform.Input;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.Services.SignIn;
@@ -70,10 +69,8 @@ public sealed partial class TournamentPanel
             characterLimit: LocalProfileSignIn.LongestEmail);
         dialog.Problem = Ui.Label(sheet, "Local_Profile_Problem", Anchor.Top, new(0, 262), new(600, 26), "", 17, color: Problem);
         dialog.Problem.GameObject.SetActive(false);
-        Ui.Button(sheet, "Local_Profile_Cancel_BT", Anchor.Bottom, new(-120, -24), new(200, 60), Close, dialog.BT_Cancel, "CANCEL",
-            shortcut: Key.Escape, fontSize: 24);
-        Ui.Button(sheet, "Local_Profile_OK_BT", Anchor.Bottom, new(120, -24), new(200, 60), Claim, dialog.BT_OK, "OK",
-            shortcut: Key.Enter, fontSize: 24);
+        Ui.Button(sheet, "Local_Profile_Cancel_BT", Anchor.Bottom, new(-120, -24), new(200, 60), Close, dialog.BT_Cancel, "CANCEL", fontSize: 24);
+        Ui.Button(sheet, "Local_Profile_OK_BT", Anchor.Bottom, new(120, -24), new(200, 60), Claim, dialog.BT_OK, "OK", fontSize: 24);
         panel.SetActive(false);
         return dialog;
     }
