@@ -56,22 +56,27 @@ public sealed partial class TournamentPanel
     static LocalProfileDialog LocalProfile(GameObject modal)
     {
         var panel = Shaded(modal, "Local_Profile_Can");
-        var sheet = Ui.Image(panel, "Local_Profile_Sheet", Anchor.Center, Vector2.Zero, new(640, 420), Sheet, 20).GameObject;
+        var sheet = Ui.Image(panel, "Local_Profile_Sheet", Anchor.Center, Vector2.Zero, new(640, 470), Sheet, 20).GameObject;
         Ui.Label(sheet, "Local_Profile_Title", Anchor.Top, new(0, 16), new(580, 40), "LOCAL PROFILE", 30, color: Palette.Gold);
         Ui.Label(sheet, "Local_Profile_Where", Anchor.Top, new(0, 62), new(600, 26), "A profile kept on this computer, not an online account.", 18);
         Ui.Label(sheet, "Local_Profile_Shown", Anchor.Top, new(0, 90), new(600, 26), "Your name shows in the tournament rankings.", 18);
         // On the canvas, which is always there, so the account service can ask before the dialog first opens.
         var dialog = modal.AddComponent<LocalProfileDialog>();
         dialog.Dialog = panel;
-        dialog.NameField = UiFields.InputField(sheet, "Local_Profile_Name", Anchor.Top, new(0, 134), new(540, 52), "Your name",
+        Caption(sheet, "Local_Profile_Name_Caption", 132, "Name");
+        dialog.NameField = UiFields.InputField(sheet, "Local_Profile_Name", Anchor.Top, new(0, 158), new(540, 52), "Your name",
             characterLimit: LocalProfileSignIn.LongestName);
-        dialog.EmailField = UiFields.InputField(sheet, "Local_Profile_Email", Anchor.Top, new(0, 200), new(540, 52), "E-mail (optional)",
+        Caption(sheet, "Local_Profile_Email_Caption", 222, "E-mail (optional)");
+        dialog.EmailField = UiFields.InputField(sheet, "Local_Profile_Email", Anchor.Top, new(0, 248), new(540, 52), "name@example.com",
             characterLimit: LocalProfileSignIn.LongestEmail);
-        dialog.Problem = Ui.Label(sheet, "Local_Profile_Problem", Anchor.Top, new(0, 262), new(600, 26), "", 17, color: Problem);
+        dialog.Problem = Ui.Label(sheet, "Local_Profile_Problem", Anchor.Top, new(0, 312), new(600, 26), "", 17, color: Problem);
         dialog.Problem.GameObject.SetActive(false);
         Ui.Button(sheet, "Local_Profile_Cancel_BT", Anchor.Bottom, new(-120, -24), new(200, 60), Close, dialog.BT_Cancel, "CANCEL", fontSize: 24);
         Ui.Button(sheet, "Local_Profile_OK_BT", Anchor.Bottom, new(120, -24), new(200, 60), Claim, dialog.BT_OK, "OK", fontSize: 24);
         panel.SetActive(false);
         return dialog;
     }
+
+    static void Caption(GameObject sheet, string name, float y, string text) =>
+        Ui.Label(sheet, name, Anchor.Top, new(0, y), new(540, 24), text, 16, TextAlign.Left, Palette.Gold);
 }
