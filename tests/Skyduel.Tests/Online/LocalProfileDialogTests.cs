@@ -111,4 +111,18 @@ public sealed class LocalProfileDialogTests : ScriptedServerTest
         Assert.Null(game.Host.TryFind("Local_Profile_Problem"));
         Assert.Equal(["Calling SignIn"], game.Panel.SignIn.Messages);
     }
+
+    [Fact]
+    public void A_dialog_that_goes_with_its_scene_cancels_the_sign_in_and_stops_being_asked()
+    {
+        using var game = Start();
+        game.Panel.SignIn.OnSignIn();
+        Assert.True(game.Panel.ProfileDialog.IsOpen);
+
+        game.Host.World.Destroy(game.Panel.ProfileDialog.GameObject);
+        game.Host.StepFrames(2);
+
+        Assert.Equal(["Calling SignIn", "Canceled"], game.Panel.SignIn.Messages);
+        Assert.Null(((IAsksForProfile)game.Host.World.SignIn).ProfileDialog);
+    }
 }

@@ -388,4 +388,21 @@ public sealed class SignInTests : ScriptedServerTest
         game.Host.Host.Press("Account_Close_BT");
         Assert.Null(game.Host.Host.TryFind("Account_Can"));
     }
+
+    [Fact]
+    public void A_sign_in_that_ends_after_its_scene_has_gone_changes_nothing()
+    {
+        using var game = Start(store => store.SetInt(StoreKeys.TOTAL_COIN, 1200));
+        game.SignIn.OnSignIn();
+        game.Host.Host.World.Destroy(game.SignIn.GameObject);
+        game.Host.Host.StepFrame();
+
+        game.Service.FinishPending(SignInResult.Done(Asha));
+        game.Host.Host.StepFrames(5);
+
+        Assert.Equal("", game.Store.GetString(StoreKeys.User_Name));
+        Assert.Equal(1200, game.Store.GetInt(StoreKeys.TOTAL_COIN));
+        Assert.Empty(server.Posts);
+        Assert.Empty(game.Pictures.Requested);
+    }
 }
