@@ -15,57 +15,25 @@ sealed class HttpPictureDownload(MainThreadQueue mainThread, ILog log) : IPictur
     /// <summary>The largest file taken; a profile picture is a few kilobytes.</summary>
     public const int MaxBytes = 4 << 20;
 
-    readonly Lazy<HttpClient> client = new(() => new HttpClient { MaxResponseContentBufferSize = MaxBytes });
-    readonly CancellationTokenSource shutdown = new();
+    readonly OffThreadHttp http = new(mainThread, () => new HttpClient { MaxResponseContentBufferSize = MaxBytes });
 
-    public void Download(string url, Action<EngineTexture?> onEnd)
-    {
-        if (!shutdown.IsCancellationRequested)
+    public void Download(string url, Action<EngineTexture?> onEnd) => http.Run(
+        async (client, cancel) =>
         {
-            _ = Task.Run(() => FetchAsync(url, onEnd));
-        }
-    }
-
-    async Task FetchAsync(string url, Action<EngineTexture?> onEnd)
-    {
-        EngineTexture? picture = null;
-        try
-        {
-            if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-            {
-                throw new ArgumentException($"'{url}' is not a web address");
-            }
-            var file = await client.Value.GetByteArrayAsync(address, shutdown.Token).ConfigureAwait(false);
-            picture = PictureDecoder.Decode(file, "Picture " + address.AbsolutePath);
+            var address = OffThreadHttp.WebAddress(url);
+            var picture = PictureDecoder.Decode(await client.GetByteArrayAsync(address, cancel).ConfigureAwait(false), "Picture " + address.AbsolutePath);
             if (picture is null)
             {
                 log.Info($"The picture at {url} is not a PNG or JPEG picture that can be shown.");
             }
-        }
-        catch (OperationCanceledException) when (shutdown.IsCancellationRequested)
-        {
-            return;
-        }
-        catch (Exception failure)
+            return picture;
+        },
+        failure =>
         {
             log.Info($"The picture at {url} could not be downloaded: {failure.Message}");
-        }
-        if (!shutdown.IsCancellationRequested)
-        {
-            mainThread.Post(() => onEnd(picture));
-        }
-    }
+            return null;
+        },
+        onEnd);
 
-    public void Dispose()
-    {
-        if (shutdown.IsCancellationRequested)
-        {
-            return;
-        }
-        shutdown.Cancel();
-        if (client.IsValueCreated)
-        {
-            client.Value.Dispose();
-        }
-    }
+    public void Dispose() => http.Dispose();
 }
