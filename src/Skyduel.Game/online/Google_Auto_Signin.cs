@@ -68,9 +68,7 @@ public sealed class Google_Auto_Signin : Behaviour
     /// <summary>The messages, each after a line break.</summary>
     public string StatusText => string.Concat(messages.Select(message => "\n" + message));
 
-    public static bool IsGuest(IKeyValueStore store) => IsGuestName(store.GetString(StoreKeys.User_Name));
-
-    static bool IsGuestName(string name) => name.Length == 0 || name == Guest;
+    public static bool IsGuest(IKeyValueStore store) => store.GetString(StoreKeys.User_Name) is "" or Guest;
 
     public override void Awake() => configuration = new SignInConfiguration { WebClientId = webClientId };
 
@@ -85,7 +83,8 @@ public sealed class Google_Auto_Signin : Behaviour
     /// <summary>
     /// The store still names the player who was signed in when the game last closed, but nothing was fetched for them
     /// yet: signs them in again silently, which registers and fetches as any sign-in does. Nothing happens for a guest,
-    /// or without a network, where the attempt could only fail and sign them out.
+    /// or without a network, where the attempt could only fail and sign them out. Call it once the scene has started,
+    /// or set <see cref="ResumeSignInAtStart"/> while building it.
     /// </summary>
     public void ResumeSignIn()
     {
