@@ -17,6 +17,7 @@ namespace Skyduel.Game.Online;
 /// tournament fetches start (<see cref="Registration"/>). The one-time reward is paid once the sign-up has ended
 /// without the server refusing it, so a refused player gets nothing, while one whose post never reached the server
 /// still does. A sign-up or picture that ends after a newer sign-in is dropped, so it cannot pass for the new account.
+/// A sign-in the player asked for that fails says why on the ranking panel's message line.
 /// </summary>
 public sealed class Google_Auto_Signin : Behaviour
 {
@@ -116,7 +117,7 @@ public sealed class Google_Auto_Signin : Behaviour
     {
         Configure(gameSignIn: false, idToken: true);
         AddStatusText("Calling SignIn Silently");
-        Await(World.SignIn.SignInSilently());
+        Await(World.SignIn.SignInSilently(), silent: true);
     }
 
     public void OnGamesSignIn()
@@ -154,7 +155,25 @@ public sealed class Google_Auto_Signin : Behaviour
         configuration.RequestIdToken = idToken;
     }
 
-    void Await(PendingSignIn pending) => pending.WhenDone(OnAuthenticationFinished);
+    void Await(PendingSignIn pending, bool silent = false) => pending.WhenDone(result =>
+    {
+        OnAuthenticationFinished(result);
+        if (!silent)
+        {
+            TellFailure(result);
+        }
+    });
+
+    // The status list is shown nowhere, so a player who asked to sign in learns here why it did not work. A silent
+    // sign-in's failure only means the player signs in again by the button.
+    void TellFailure(SignInResult result)
+    {
+        if (result.State == SignInState.Failed && !IsDestroyed)
+        {
+            Daily_Weekly_Ranking.Instance?.ShowServerMessage(
+                result.Errors is [var first, ..] ? "Could not sign in: " + first.Message : "Could not sign in; please try again.");
+        }
+    }
 
     /// <summary>Keeps the last five messages; the oldest goes first.</summary>
     public void AddStatusText(string text)

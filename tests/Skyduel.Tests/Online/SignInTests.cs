@@ -152,6 +152,26 @@ public sealed class SignInTests : ScriptedServerTest
         Assert.Empty(server.Posts);
         Assert.Empty(game.Pictures.Requested);
         Assert.False(game.SignIn.IsSigningUp);
+        Assert.Null(game.Host.Host.TryFind("ServerMessage_TXT"));
+    }
+
+    public static TheoryData<SignInResult, string?> Told => new()
+    {
+        { SignInResult.Failed(SignInStatusCode.Timeout, "The sign-in took too long."), "Could not sign in: The sign-in took too long." },
+        { SignInResult.FailedUnexpectedly("System.IO.IOException: disk full"), "Could not sign in; please try again." },
+        { SignInResult.Cancelled(), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Told))]
+    public void A_sign_in_the_player_asked_for_that_fails_says_why_on_the_panel(SignInResult result, string? message)
+    {
+        using var game = Start();
+        game.Service.NextResult = result;
+        game.Host.Host.Press("Login_BT");
+        game.Host.Host.StepFrames(2);
+
+        Assert.Equal(message, game.Host.Host.TryFind("ServerMessage_TXT")?.RequireComponent<Platform.UI.UiText>().Text);
     }
 
     [Fact]
