@@ -248,7 +248,7 @@ public sealed class Google_Auto_Signin : Behaviour
     IEnumerator<Wait> PostWithFormData(int number, SignInUser account, string name)
     {
         var form = ServerForms.FullSignUp(name, account.FamilyName, account.DisplayName, account.Email, account.UserId, account.PictureUrl,
-            account.IdToken.Length > 0 ? account.IdToken : null);
+            account.IdToken.Length > 0 && KeepsSecrets(validURL) ? account.IdToken : null);
         FormExchange? ended = null;
         signUpsWaiting++;
         World.Online.Http.Post(validURL, form, exchange =>
@@ -264,6 +264,13 @@ public sealed class Google_Auto_Signin : Behaviour
         }
         ProcessResult(ended!, 1);
     }
+
+    /// <summary>
+    /// An ID token lets whoever holds it sign up as the player until it expires, so it goes only where nobody can read
+    /// it on the way: over HTTPS, or to a server on this machine.
+    /// </summary>
+    static bool KeepsSecrets(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttps || address.IsLoopback);
 
     /// <summary>Reads the sign-up reply (kind 1).</summary>
     internal void ProcessResult(FormExchange exchange, int kind)

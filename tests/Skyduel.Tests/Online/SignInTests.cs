@@ -425,4 +425,29 @@ public sealed class SignInTests : ScriptedServerTest
         Assert.Empty(server.Posts);
         Assert.Empty(game.Pictures.Requested);
     }
+
+    [Theory]
+    [InlineData("https://tournament.example.com/pages/EventData.php", true)]
+    [InlineData("http://127.0.0.1:5000/pages/EventData.php", true)]
+    [InlineData("http://[::1]:5000/pages/EventData.php", true)]
+    [InlineData("http://localhost:5000/pages/EventData.php", true)]
+    [InlineData("http://192.168.1.20:5000/pages/EventData.php", false)]
+    [InlineData("http://tournament.example.com/pages/EventData.php", false)]
+    public void The_ID_token_goes_only_over_HTTPS_or_to_this_machine(string endpoint, bool sent)
+    {
+        var poster = new RecordingPoster();
+        using var host = TournamentHost.Start(world =>
+        {
+            world.Online = new OnlineServices(poster, new FixedNetworkStatus(true), endpoint);
+            ((ScriptedSignIn)world.SignIn).NextResult = SignInResult.Done(Asha);
+            return poster;
+        });
+        host.Panel.SignIn.OnSignIn();
+        host.Host.StepFrames(2);
+
+        var (url, form) = Assert.Single(poster.Posts);
+        Assert.Equal(endpoint, url);
+        Assert.Equal(sent, form.Fields.Any(field => field is { Key: "id_token", Value: "eyJ.asha.token" }));
+        Assert.Equal("user_profile_img", form.Fields[sent ? ^2 : ^1].Key);
+    }
 }
