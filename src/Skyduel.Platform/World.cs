@@ -26,8 +26,8 @@ public sealed class World
         Ads = services.Ads ?? new RecordingAdvertising();
         MainThread = new MainThreadQueue();
         SignIn = new ScriptedSignIn(MainThread);
-        Online = OnlineServices.Offline(MainThread);
         Pictures = new ScriptedPictureDownload(MainThread);
+        Online = OnlineServices.Offline(MainThread);
         Time = new Clock();
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
@@ -67,11 +67,11 @@ public sealed class World
 
     /// <summary>The account service; a program may put its own in place before the first scene opens.</summary>
     public ISignIn SignIn { get; set; }
-    /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
-    public OnlineServices Online { get; set; }
 
     /// <summary>Pictures by web address; none until a program gives the world its own.</summary>
     public IPictureDownload Pictures { get; set; }
+    /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
+    public OnlineServices Online { get; set; }
 
     /// <summary>Tests want a failing callback to fail the test; the game logs it and plays on.</summary>
     public bool ThrowOnCallbackError { get; }
