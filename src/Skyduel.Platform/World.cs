@@ -70,6 +70,7 @@ public sealed class World
 
     /// <summary>Pictures by web address; none until a program gives the world its own.</summary>
     public IPictureDownload Pictures { get; set; }
+
     /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
     public OnlineServices Online { get; set; }
 
