@@ -26,6 +26,7 @@ public sealed class World
         Ads = services.Ads ?? new RecordingAdvertising();
         MainThread = new MainThreadQueue();
         SignIn = new ScriptedSignIn(MainThread);
+        Pictures = new ScriptedPictureDownload(MainThread);
         Online = OnlineServices.Offline(MainThread);
         WallClock = services.WallClock ?? TimeProvider.System;
         var shell = new RecordingShell();
@@ -71,6 +72,10 @@ public sealed class World
 
     /// <summary>The account service; a program may put its own in place before the first scene opens.</summary>
     public ISignIn SignIn { get; set; }
+
+    /// <summary>Pictures by web address; none until a program gives the world its own.</summary>
+    public IPictureDownload Pictures { get; set; }
+
     /// <summary>The tournament server; offline until a program or a test gives the world its own.</summary>
     public OnlineServices Online { get; set; }
 

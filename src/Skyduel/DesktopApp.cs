@@ -37,6 +37,8 @@ static class DesktopApp
         using var online = DesktopOnline.Start(world, options.Server, dataFolder, log);
         using var signIn = DesktopSignIn.Create(world.MainThread, store, dataFolder, log);
         world.SignIn = signIn;
+        using var pictures = new HttpPictureDownload(world.MainThread, log);
+        world.Pictures = pictures;
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);

@@ -18,7 +18,6 @@ public sealed class Daily_Weekly_Ranking : Behaviour
     /// <summary>Rows of the lists that come from the server's lists; the next label is the player's own row.</summary>
     public const int ListRows = 10;
 
-    const string Guest = "GUEST";
     const string DefaultWinner = "Vikoran";
     const float MessageSeconds = 6f;
     const int MessageLength = 160;
@@ -98,8 +97,7 @@ public sealed class Daily_Weekly_Ranking : Behaviour
 
     void ShowLoginState()
     {
-        var name = Store.GetString(StoreKeys.User_Name);
-        bool guest = name.Length == 0 || name == Guest;
+        bool guest = Google_Auto_Signin.IsGuest(Store);
         bool rewarded = Store.GetInt(StoreKeys.OneTimeLogin_Reward) != 0;
         if (Login_Reward_TXT is not null)
         {

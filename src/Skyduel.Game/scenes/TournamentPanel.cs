@@ -11,10 +11,11 @@ namespace Skyduel.Game.Scenes;
 /// <summary>
 /// The tournament corner of the home screen: a card with the countdown, the login state, the ranking buttons and the
 /// two winner boxes, and, on a canvas of their own above everything, the daily and weekly rankings, the no-internet
-/// and try-again notes, the winners' contact form and the line where the server's messages show. The data service
-/// beside them posts to the world's tournament endpoint.
+/// and try-again notes, the winners' contact form, the account sheet, the local-profile dialog and the line where the
+/// server's messages show. The data service and the sign-in controller beside them post to the world's tournament
+/// endpoint; the login button signs in and out.
 /// </summary>
-public sealed class TournamentPanel
+public sealed partial class TournamentPanel
 {
     public const string CardName = "Tournament_Card";
     public const int ModalSortOrder = 20;
@@ -29,13 +30,16 @@ public sealed class TournamentPanel
     static readonly Color32 Muted = new(255, 255, 255, 40);
     static readonly Color32 Close = new(200, 70, 70, 240);
 
-    TournamentPanel(Daily_Weekly_Ranking ranking, CallingScript data, Get_UserDetail form, Event_Timer timer, UiButton login)
+    TournamentPanel(Daily_Weekly_Ranking ranking, CallingScript data, Get_UserDetail form, Event_Timer timer, UiButton login,
+        Google_Auto_Signin signIn, LocalProfileDialog profileDialog)
     {
         Ranking = ranking;
         Data = data;
         Form = form;
         Timer = timer;
         LoginButton = login;
+        SignIn = signIn;
+        ProfileDialog = profileDialog;
     }
 
     public Daily_Weekly_Ranking Ranking { get; }
@@ -43,8 +47,16 @@ public sealed class TournamentPanel
     public Get_UserDetail Form { get; }
     public Event_Timer Timer { get; }
 
-    /// <summary>Shows <c>Login_Reward_TXT</c>; what it does is the sign-in's to bind.</summary>
+    /// <summary>Shows <c>Login_Reward_TXT</c> and calls <see cref="Google_Auto_Signin.OnSignIn"/>.</summary>
     public UiButton LoginButton { get; }
+
+    /// <summary>
+    /// The sign-in controller. A home screen that wants a returning player's rankings at once sets its
+    /// <see cref="Google_Auto_Signin.ResumeSignInAtStart"/>.
+    /// </summary>
+    public Google_Auto_Signin SignIn { get; }
+
+    public LocalProfileDialog ProfileDialog { get; }
 
     /// <summary>Puts the tournament card on <paramref name="canvas"/> (by default at its right edge) and the panels above it.</summary>
     public static TournamentPanel Build(GameObject canvas, Anchor? anchor = null, Vector2? position = null)
@@ -57,6 +69,7 @@ public sealed class TournamentPanel
         data.eventDataLink = endpoint;
         data.winnerLink = endpoint;
         data.SendDataLink = endpoint;
+        var signIn = SignInController(world);
 
         var modal = Ui.Canvas(world, "Tournament_Modal_Can", ModalSortOrder);
         var card = Ui.Image(canvas, CardName, anchor ?? Anchor.Right, position ?? new Vector2(-20, 0), new(300, 470), Palette.Card, 18).GameObject;
@@ -71,7 +84,7 @@ public sealed class TournamentPanel
             Avatar(card, "Login_Profile_Guest", Muted),
             Avatar(card, "Login_Profile_Player", Palette.Dhil),
         ];
-        var login = Ui.Button(card, "Login_BT", Anchor.TopLeft, new(86, 80), new(196, 52), Palette.Khech, null);
+        var login = Ui.Button(card, "Login_BT", Anchor.TopLeft, new(86, 80), new(196, 52), Palette.Khech, signIn.OnSignIn);
         ranking.Login_Reward_TXT = Ui.Label(login.GameObject, "Login_Reward_TXT", Anchor.Center, Vector2.Zero, new(190, 52), "", 18);
 
         ranking.Server_Data_BTN_Obj =
@@ -85,6 +98,7 @@ public sealed class TournamentPanel
             Ui.Label(card, "Weekly_Login_Required", Anchor.TopLeft, new(156, 200), new(128, 22), "login to play", 15, color: Palette.Gold).GameObject,
         ];
 
+        Account(signIn, ranking.Login_Profile_Img[1], modal);
         var form = ContactForm(modal);
         var daily = WinnerBox(card, "Yesterday_Winner", "YESTERDAY'S WINNER", 232, form);
         var weekly = WinnerBox(card, "LastWeek_Winner", "LAST WEEK'S WINNER", 346, form);
@@ -116,7 +130,8 @@ public sealed class TournamentPanel
         backing.CornerRadius = 22;
         backing.RaycastTarget = false;
 
-        return new TournamentPanel(ranking, data, form, timer, login);
+        var profileDialog = LocalProfile(modal);
+        return new TournamentPanel(ranking, data, form, timer, login, signIn, profileDialog);
     }
 
     /// <summary>A round badge with a head and shoulders, grey for a guest, green for a signed-in player.</summary>

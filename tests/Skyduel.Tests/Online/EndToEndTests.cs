@@ -2,6 +2,7 @@ using Skyduel.Desktop.Online;
 using Skyduel.Game.Flight;
 using Skyduel.Game.Frontend;
 using Skyduel.Game.Online;
+using Skyduel.Platform.Services.SignIn;
 using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Online;
@@ -56,5 +57,42 @@ public sealed class EndToEndTests
         }
         Assert.True(await online!.OwnServer!.Started);
         Assert.True(File.Exists(Path.Combine(folder.Path, InProcessTournament.DatabaseFile)));
+    }
+
+    [Fact]
+    public void A_local_profile_signs_in_offline_is_rewarded_registered_and_ranked_by_the_in_process_server()
+    {
+        using var folder = new TempFolder();
+        using var game = TournamentHost.Start(
+            world =>
+            {
+                world.SignIn = new LocalProfileSignIn(world.Store, world.MainThread);
+                var online = DesktopOnline.Start(world, null, folder.Path, world.Log);
+                online.Connect();
+                online.FirstFrameShown();
+                return online;
+            },
+            store => store.SetInt(StoreKeys.TOTAL_COIN, 500));
+        Player_Camera.TotalKite_Cutting = 4;
+
+        game.Host.Press("Login_BT");
+        game.Host.Input.Type("Meera");
+        game.Host.StepFrame();
+        game.Host.Press("Local_Profile_OK_BT");
+        game.Until(() => game.Store.GetString(StoreKeys.USER_ID_GET).Length > 0, "the sign-up");
+        game.UntilAnswered();
+
+        Assert.Equal("Meera", game.Store.GetString(StoreKeys.User_Name));
+        Assert.Equal((1000, 100), (game.Store.GetInt(StoreKeys.TOTAL_COIN), game.Store.GetInt(StoreKeys.OneTimeLogin_Reward)));
+        Assert.Equal(game.Store.GetString(StoreKeys.USER_ID_GET), game.Panel.SignIn.userId);
+        Assert.True(game.Ranking.Server_Data_BTN_Obj[0].ActiveSelf, "the events and winners arrived");
+
+        game.Host.Press("Daily_Ranking_BT");
+        game.UntilAnswered();
+        game.Host.StepFrame();
+        Assert.True(game.Ranking.Daily_Can!.ActiveSelf);
+        Assert.Equal(("Meera", "4"), (game.Host.Text("Daily_PlayerName_TXT_0"), game.Host.Text("Daily_CUT_TXT_0")));
+        Assert.True(game.Ranking.Daily_User_Rank_Obj[0].ActiveSelf, "the player's row is highlighted");
+        Assert.Equal("Logout", game.Host.Text("Login_Reward_TXT"));
     }
 }

@@ -32,16 +32,21 @@ sealed class TournamentHost : IDisposable
     public CallingScript Data => Panel.Data;
     public IKeyValueStore Store => Host.Store;
 
-    public static TournamentHost Start(string endpoint = "", Action<IKeyValueStore>? prepare = null, bool reachable = true) =>
+    public static TournamentHost Start(string endpoint = "", Action<IKeyValueStore>? prepare = null, bool reachable = true,
+        Action<TournamentPanel>? arrange = null) =>
         Start(world =>
         {
             var poster = new HttpFormPoster(world.MainThread);
             world.Online = new OnlineServices(poster, new FixedNetworkStatus(reachable), endpoint);
             return poster;
-        }, prepare);
+        }, prepare, arrange);
 
-    /// <summary>Starts with the world's tournament given by <paramref name="connect"/>, which returns what closes it.</summary>
-    public static TournamentHost Start(Func<Platform.World, IDisposable> connect, Action<IKeyValueStore>? prepare = null)
+    /// <summary>
+    /// Starts with the world's tournament given by <paramref name="connect"/>, which returns what closes it;
+    /// <paramref name="arrange"/> may set the panel up further, as a scene author would, before its first frame.
+    /// </summary>
+    public static TournamentHost Start(Func<Platform.World, IDisposable> connect, Action<IKeyValueStore>? prepare = null,
+        Action<TournamentPanel>? arrange = null)
     {
         TournamentPanel? panel = null;
         IDisposable? network = null;
@@ -52,7 +57,11 @@ sealed class TournamentHost : IDisposable
             {
                 prepare?.Invoke(world.Store);
                 network = connect(world);
-                world.Scenes.Register(SceneName, w => panel = TournamentPanel.Build(Ui.Canvas(w, "Home_Can")));
+                world.Scenes.Register(SceneName, w =>
+                {
+                    panel = TournamentPanel.Build(Ui.Canvas(w, "Home_Can"));
+                    arrange?.Invoke(panel);
+                });
             },
         });
         host.StepFrame();

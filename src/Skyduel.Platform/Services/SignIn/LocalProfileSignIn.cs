@@ -19,7 +19,7 @@ public sealed class LocalProfileSignIn(IKeyValueStore store, MainThreadQueue mai
     public const string SignedInKey = "LOCAL_PROFILE_SIGNED_IN";
 
     public const int LongestName = 24;
-    const int LongestEmail = 254;
+    public const int LongestEmail = 254;
     const string IdPrefix = "local-";
 
     // The game stores this as the player's name while nobody is signed in; a profile taking it would read as signed out.
