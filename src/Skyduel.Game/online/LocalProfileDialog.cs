@@ -9,7 +9,7 @@ namespace Skyduel.Game.Online;
 /// The dialog through which a player signs in with a local profile: a name and, if they like, an e-mail, offered as
 /// they were last time. While it exists it is the account service's way of asking; OK hands the answer over and stays
 /// open with the reason when the answer is not taken, cancel (or the dialog going with its scene) cancels the sign-in.
-/// Enter and Escape work OK and cancel, also while a field has the keyboard.
+/// Enter works OK, also while a field has the keyboard; Escape presses cancel as the dialog's back button.
 /// </summary>
 public sealed class LocalProfileDialog : Behaviour
 {
@@ -53,10 +53,6 @@ public sealed class LocalProfileDialog : Behaviour
         if (Input.GetKeyDown(Key.Enter))
         {
             BT_OK();
-        }
-        else if (Input.GetKeyDown(Key.Escape))
-        {
-            BT_Cancel();
         }
     }
 

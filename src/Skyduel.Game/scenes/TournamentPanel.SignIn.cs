@@ -71,8 +71,9 @@ public sealed partial class TournamentPanel
             characterLimit: LocalProfileSignIn.LongestEmail);
         dialog.Problem = Ui.Label(sheet, "Local_Profile_Problem", Anchor.Top, new(0, 312), new(600, 26), "", 17, color: Problem);
         dialog.Problem.GameObject.SetActive(false);
-        Ui.Button(sheet, "Local_Profile_Cancel_BT", Anchor.Bottom, new(-120, -24), new(200, 60), Close, dialog.BT_Cancel, "CANCEL", fontSize: 24);
-        Ui.Button(sheet, "Local_Profile_OK_BT", Anchor.Bottom, new(120, -24), new(200, 60), Claim, dialog.BT_OK, "OK", fontSize: 24);
+        var cancel = Ui.Button(sheet, "Local_Profile_Cancel_BT", Anchor.Bottom, new(-120, -24), new(200, 60), Close, dialog.BT_Cancel, "CANCEL", fontSize: 24);
+        var ok = Ui.Button(sheet, "Local_Profile_OK_BT", Anchor.Bottom, new(120, -24), new(200, 60), Claim, dialog.BT_OK, "OK", fontSize: 24);
+        MenuParts.Keys(panel, cancel, ok);
         panel.SetActive(false);
         return dialog;
     }

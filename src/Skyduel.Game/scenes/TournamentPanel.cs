@@ -205,8 +205,9 @@ public sealed partial class TournamentPanel
         form.Address = UiFields.InputField(sheet, "Address_Field", Anchor.Top, new(0, 104), new(540, 52), "Postal address", characterLimit: 300);
         form.Mobile_NO = UiFields.InputField(sheet, "Mobile_NO_Field", Anchor.Top, new(0, 172), new(540, 52), "Mobile number",
             characterLimit: 15, digitsOnly: true);
-        Ui.Button(sheet, "UserDetail_Submit_BT", Anchor.Bottom, new(0, -28), new(220, 60), Claim, form.WinnerDataUpload, "SUBMIT", fontSize: 24);
-        Ui.Button(sheet, "UserDetail_Close_BT", Anchor.TopRight, new(-12, 12), new(44, 44), Close, form.BT_Close, "X", fontSize: 22);
+        var submit = Ui.Button(sheet, "UserDetail_Submit_BT", Anchor.Bottom, new(0, -28), new(220, 60), Claim, form.WinnerDataUpload, "SUBMIT", fontSize: 24);
+        var close = Ui.Button(sheet, "UserDetail_Close_BT", Anchor.TopRight, new(-12, 12), new(44, 44), Close, form.BT_Close, "X", fontSize: 22);
+        MenuParts.Keys(panel, close, submit);
         form.winnerDataSendLink = modal.World.Online.Endpoint;
         panel.SetActive(false);
         return form;
@@ -218,7 +219,8 @@ public sealed partial class TournamentPanel
         var sheet = Ui.Image(panel, name + "_Sheet", Anchor.Center, Vector2.Zero, new(520, 220), Sheet, 20).GameObject;
         Ui.Label(sheet, name + "_Title", Anchor.Top, new(0, 18), new(480, 40), title, 30, color: Palette.Gold);
         Ui.Label(sheet, name + "_Text", Anchor.Top, new(0, 74), new(480, 30), text, 18);
-        Ui.Button(sheet, name + "_OK_BT", Anchor.Bottom, new(0, -20), new(160, 52), Claim, () => panel.SetActive(false), "OK", fontSize: 24);
+        var ok = Ui.Button(sheet, name + "_OK_BT", Anchor.Bottom, new(0, -20), new(160, 52), Claim, () => panel.SetActive(false), "OK", fontSize: 24);
+        MenuParts.Keys(panel, ok, ok);
         panel.SetActive(false);
         return panel;
     }
@@ -231,6 +233,7 @@ public sealed partial class TournamentPanel
         return shade.GameObject;
     }
 
+    /// <summary>The sheet's X, which Escape (or the controller's B) presses too.</summary>
     static void CloseButton(GameObject sheet, string name, GameObject panel) =>
-        Ui.Button(sheet, name, Anchor.TopRight, new(-12, 12), new(44, 44), Close, () => panel.SetActive(false), "X", fontSize: 22);
+        MenuParts.Keys(panel, Ui.Button(sheet, name, Anchor.TopRight, new(-12, 12), new(44, 44), Close, () => panel.SetActive(false), "X", fontSize: 22), first: null);
 }

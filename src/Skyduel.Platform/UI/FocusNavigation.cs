@@ -42,12 +42,13 @@ sealed class FocusNavigation
     /// <summary>The focus is shown: the player last moved it with keys or the controller, not the pointer.</summary>
     public bool Visible { get; set; }
 
-    public void Process(InputState input, List<UiElementView> laidOut)
+    // While a text field has the keyboard, Enter, Tab and the arrows are the text's; only the back key is the panel's.
+    public void Process(InputState input, List<UiElementView> laidOut, bool typing)
     {
         views = laidOut;
-        var direction = Direction(input);
-        bool tab = Down(input, Key.Tab);
-        bool press = Down(input, Key.Enter) || input.GetButtonDown(GamepadButton.A);
+        var direction = typing ? Vector2.Zero : Direction(input);
+        bool tab = !typing && Down(input, Key.Tab);
+        bool press = !typing && (Down(input, Key.Enter) || input.GetButtonDown(GamepadButton.A));
         bool back = Down(input, Key.Escape) || input.GetButtonDown(GamepadButton.B);
         bool asked = direction != Vector2.Zero || tab || press || back;
         int focused = Focused is null ? -1 : Reachable(Focused);

@@ -142,11 +142,7 @@ public sealed class UiSystem
         lastPointer = input.PointerPosition;
         int hovered = HitAt(input.PointerPosition);
         Hovered = hovered >= 0 && views[hovered].Button is { Accepts: true } under ? under : null;
-        // While a text field has the keyboard, Enter, Tab and the arrows belong to the text.
-        if (FocusedInput is null)
-        {
-            navigation.Process(input, views);
-        }
+        navigation.Process(input, views, typing: FocusedInput is not null);
         GamepadPlayKeys.Apply(input);
         ApplyShortcuts();
         if (input.PointerPressed)

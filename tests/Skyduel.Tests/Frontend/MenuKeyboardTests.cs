@@ -1,4 +1,5 @@
 using Skyduel.Game.Frontend;
+using Skyduel.Game.Online;
 using Skyduel.Platform.Input;
 using Skyduel.Platform.UI;
 using Skyduel.Tests.Support;
@@ -83,6 +84,28 @@ public class MenuKeyboardTests
         Tap(home, Key.Enter);
         home.Frames(1);
         Assert.Equal("Loading", home.Host.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Escape_closes_a_tournament_sheet_over_the_home_panel_also_while_typing_and_does_not_ask_to_leave()
+    {
+        using var home = Home.Start();
+        home.Host.Press("Login_BT");
+        home.Frames(1);
+        Assert.True(home.Shown("No_Internet_Can"));
+        Tap(home, Key.Escape);
+        Assert.False(home.Shown("No_Internet_Can"));
+        Assert.False(home.Shown("Exit_Can"));
+
+        var form = home.Host.FindComponent<Get_UserDetail>();
+        form.UserDetail_Can!.SetActive(true);
+        form.Address!.Focus();
+        home.Host.Input.Type("12 Manja Lane");
+        home.Frames(1);
+        Tap(home, Key.Escape);
+        Assert.False(home.Shown("UserDetail_Can"));
+        Assert.False(home.Shown("Exit_Can"));
+        Assert.True(home.Shown("HomeScreen_Can"));
     }
 
     [Fact]
