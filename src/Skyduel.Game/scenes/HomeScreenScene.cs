@@ -39,7 +39,8 @@ public static class HomeScreenScene
         MenuParts.Keys(exit.Dialog, stay, stay);
 
         home.HomeScreen_Can = HomePanel.Build(menus, dialogs, home, icons, exit.Dialog);
-        TournamentPanel.Build(home.HomeScreen_Can, Anchor.Right, new(-20, -40));
+        // A player signed in last time is signed in again quietly, so the card shows their rankings at once.
+        TournamentPanel.Build(home.HomeScreen_Can, Anchor.Right, new(-20, -40)).SignIn.ResumeSignInAtStart = true;
         var kiteSelect = KiteSelectPanel.Build(menus, home, icons);
         ShopPanels.Build(kiteSelect, home.KitePanel!, home.ReelPanel!, dialogs, home, icons);
         home.KiteSelect_Can = kiteSelect;
