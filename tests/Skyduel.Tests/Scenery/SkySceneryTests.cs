@@ -25,19 +25,26 @@ public class SkySceneryTests
         var lanterns = fliers.Where(f => f.Tukkal).ToList();
         Assert.True(birds.Count >= 10, $"{birds.Count} birds");
         Assert.True(lanterns.Count >= 8, $"{lanterns.Count} lanterns");
-        var wing = birds[0].Transform.Find(Birds.LeftWing)!;
+        var bird = birds[0].Transform;
+        var left = bird.Find(Birds.LeftWing)!;
+        var right = bird.Find(Birds.RightWing)!;
         var birdsAt = birds.Select(b => b.Transform.Position).ToList();
         var lanternsAt = lanterns.Select(l => l.Transform.Position).ToList();
-        var wingAngles = new HashSet<float>();
+        var tipHeights = new List<float>();
         for (int i = 0; i < 60; i++)
         {
             play.Frames(1);
-            wingAngles.Add(MathF.Round(wing.LocalEulerAngles.Z));
+            var leftTip = bird.InverseTransformPoint(left.TransformPoint(Birds.WingTip));
+            var rightTip = bird.InverseTransformPoint(right.TransformPoint(Birds.WingTip));
+            // The wings beat together, each the other's mirror image.
+            Assert.Equal(leftTip.Y, rightTip.Y, 3);
+            Assert.Equal(-leftTip.X, rightTip.X, 3);
+            tipHeights.Add(rightTip.Y);
         }
 
         Assert.Same(world.Render.Skybox, play.Host.FindComponent<RotateSky>().All_skybox);
         Assert.Equal(world.Time.Now * 1.2f, world.Render.Skybox!.GetFloat(RotateSky.RotationProperty), 3);
-        Assert.True(wingAngles.Count > 10, "the wings beat");
+        Assert.True(tipHeights.Max() > 0.6f && tipHeights.Min() < -0.4f, "the wing tips beat well above and below the shoulders");
         for (int i = 0; i < birds.Count; i++)
         {
             var flown = birds[i].Transform.Position - birdsAt[i];

@@ -23,6 +23,9 @@ public static class Birds
     public const string LeftWing = "Wing_L";
     public const string RightWing = "Wing_R";
 
+    /// <summary>Where a wing's tip is, in the wing's own axes.</summary>
+    public static readonly Vector3 WingTip = new(1.42f, 0f, -0.14f);
+
     /// <summary>Wing beats of a few lengths, so a flock does not beat as one.</summary>
     static readonly AnimationClip[] Flights = [Flight("Flap_Slow", 0.46f, 1.3f), Flight("Flap", 0.4f, 1.0f), Flight("Flap_Quick", 0.34f, 0.7f)];
 
@@ -33,13 +36,14 @@ public static class Birds
     {
         var (bodyMesh, wingMesh) = MeshesOf(look);
         var bird = world.Create("Bird_" + look.Name, parent);
-        Render(bird, bodyMesh, look.Name);
+        var feathers = new Material("Bird_" + look.Name);
+        Render(bird, bodyMesh, feathers);
         foreach (var (name, side) in new[] { (LeftWing, -1f), (RightWing, 1f) })
         {
             var wing = world.Create(name, bird);
             wing.Transform.LocalPosition = new Vector3(side * 0.13f, 0.06f, 0.1f);
             wing.Transform.LocalScale = new Vector3(side, 1f, 1f);
-            Render(wing, wingMesh, look.Name + "_Wing");
+            Render(wing, wingMesh, feathers);
         }
         var flight = Flights[((beat % Flights.Length) + Flights.Length) % Flights.Length];
         var animator = bird.AddComponent<Animator>();
@@ -58,11 +62,11 @@ public static class Birds
         return meshes;
     }
 
-    static void Render(GameObject holder, Mesh mesh, string name)
+    static void Render(GameObject holder, Mesh mesh, Material feathers)
     {
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterials = [new Material("Bird_" + name)];
+        renderer.SharedMaterials = [feathers];
     }
 
     static Mesh Body(Look look)
@@ -92,9 +96,7 @@ public static class Birds
         var elbowBack = new Vector3(0.7f, 0.02f, -0.3f);
         mesh.AddQuad(shoulderFront, elbowFront, elbowBack, shoulderBack);
         mesh.Color = look.WingTip;
-        var tip = new Vector3(1.42f, 0f, -0.14f);
-        var tipBack = new Vector3(1.2f, 0f, -0.34f);
-        mesh.AddQuad(elbowFront, tip, tipBack, elbowBack);
+        mesh.AddQuad(elbowFront, WingTip, new Vector3(1.2f, 0f, -0.34f), elbowBack);
         return mesh.Build("Bird_" + look.Name + "_Wing");
     }
 

@@ -19,7 +19,7 @@ public static class FarKites
     /// <summary>Where a crowd of far kites may be: distances from the middle along the ground, and heights.</summary>
     public readonly record struct Sky(Vector3 Middle, float Nearest, float Farthest, float Lowest, float Highest);
 
-    /// <summary><paramref name="count"/> kites scattered at random over <paramref name="sky"/>, in one mesh in world axes.</summary>
+    /// <summary><paramref name="count"/> kites scattered at random over <paramref name="sky"/>, in one mesh, in the axes of an object at the world's origin.</summary>
     public static Mesh Crowd(string name, Random layout, int count, Sky sky)
     {
         var mesh = new MeshBuilder();

@@ -6,14 +6,14 @@ namespace Skyduel.Game.Content.Art;
 
 /// <summary>
 /// Tukkal: the paper sky lanterns that rise over the town at the kite festival. A four-sided paper shade, wider at
-/// the top and closed there, lit from within by a small flame on a wire ring at its open bottom. It stands upright,
-/// y up, on its own origin; drawn unlit, so the paper glows.
+/// the top and closed there, lit from within by a small flame on crossed wires at its open bottom. Twice a man's
+/// height, so it reads from across the town; upright, y up, on its own origin; drawn unlit, so the paper glows.
 /// </summary>
 public static class Lanterns
 {
-    public const float Height = 3.4f;
+    const float Height = 3.4f;
 
-    public static readonly Color32[] Papers = [new(255, 150, 60), new(250, 90, 70), new(255, 196, 80), new(255, 120, 150)];
+    static readonly Color32[] Papers = [new(255, 150, 60), new(250, 90, 70), new(255, 196, 80), new(255, 120, 150)];
 
     static readonly Color32 Flame = new(255, 246, 200);
     static readonly Color32 Wire = new(70, 50, 40);
