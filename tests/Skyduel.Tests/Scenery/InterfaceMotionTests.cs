@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyduel.Game.Scenery;
+using Skyduel.Game.Scenes;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
@@ -226,5 +227,26 @@ public class InterfaceMotionTests
         world.Frames(30);
         Assert.Equal(1, world.Sequences.Count);
         Assert.True(mover.Move);
+    }
+
+    [Fact]
+    public void Pulsing_spinning_and_nudging_change_what_the_interface_lays_out()
+    {
+        var world = TestWorld.Create();
+        world.Input.SetScreenSize(1280, 720);
+        var canvas = Ui.Canvas(world, "Canvas");
+        var badge = Ui.Image(canvas, "Badge", Anchor.Center, Vector2.Zero, new Vector2(100, 100), Color32.White);
+        var wheel = Ui.Image(canvas, "Wheel", Anchor.Center, new Vector2(300, 0), new Vector2(80, 80), Color32.White);
+        var hand = Ui.Image(canvas, "Hand", Anchor.Center, new Vector2(-300, 0), new Vector2(60, 60), Color32.White);
+        UiMotion.Pulse(badge.GameObject);
+        UiMotion.Spin(wheel.GameObject, anticlockwise: true);
+        UiMotion.Nudge(hand.GameObject);
+        UiElementView View(UiImage image) => world.Ui.Layout().Single(v => v.Image == image);
+        var handAt = View(hand).Rect.X;
+
+        world.Frames(20);
+        Assert.InRange(View(badge).Rect.Width, 105f, 125f);
+        Assert.Equal(40f, View(wheel).RollDegrees, 2);
+        Assert.InRange(View(hand).Rect.X - handAt, 10f, 20f);
     }
 }
