@@ -50,7 +50,7 @@ public static class SkyScenery
         {
             int rank = (i + 1) / 2;
             float side = i % 2 == 0 ? 1f : -1f;
-            var bird = Birds.Build(world, flock, look, i);
+            var bird = Birds.Build(world, flock, look, stroke: 0.36f + (0.05f * (i % 3)), start: i * 0.37f);
             bird.Transform.Position = leader + new Vector3(
                 -heading * ((rank * 3.2f) + (float)place.NextDouble()),
                 (float)(place.NextDouble() * 1.6) - 0.8f,
@@ -72,7 +72,7 @@ public static class SkyScenery
             var mover = world.Create(name + "_" + i, flock);
             mover.Transform.Position = leader + new Vector3(i * 2.4f, (i % 2) * 1.3f, i * 3.1f);
             mover.AddComponent<BirdFly2>().speed = speed;
-            Birds.Build(world, mover, look, i + 1).Transform.LocalEulerAngles = new Vector3(0f, facing, 0f);
+            Birds.Build(world, mover, look, stroke: 0.4f, start: i * 0.29f).Transform.LocalEulerAngles = new Vector3(0f, facing, 0f);
         }
         return flock;
     }

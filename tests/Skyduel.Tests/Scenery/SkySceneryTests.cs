@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyduel.Game.Content.Art;
 using Skyduel.Game.Scenery;
+using Skyduel.Platform.Rendering;
 using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Scenery;
@@ -25,33 +25,28 @@ public class SkySceneryTests
         var lanterns = fliers.Where(f => f.Tukkal).ToList();
         Assert.True(birds.Count >= 10, $"{birds.Count} birds");
         Assert.True(lanterns.Count >= 8, $"{lanterns.Count} lanterns");
-        var bird = birds[0].Transform;
-        var left = bird.Find(Birds.LeftWing)!;
-        var right = bird.Find(Birds.RightWing)!;
+        var beat = birds[0].GetComponent<WingBeat>()!;
+        var shown = birds[0].GetComponent<MeshRenderer>()!;
         var birdsAt = birds.Select(b => b.Transform.Position).ToList();
         var lanternsAt = lanterns.Select(l => l.Transform.Position).ToList();
-        var tipHeights = new List<float>();
-        for (int i = 0; i < 60; i++)
+        var poses = new HashSet<int>();
+        for (int i = 0; i < 150; i++)
         {
             play.Frames(1);
-            var leftTip = bird.InverseTransformPoint(left.TransformPoint(Birds.WingTip));
-            var rightTip = bird.InverseTransformPoint(right.TransformPoint(Birds.WingTip));
-            // The wings beat together, each the other's mirror image.
-            Assert.Equal(leftTip.Y, rightTip.Y, 3);
-            Assert.Equal(-leftTip.X, rightTip.X, 3);
-            tipHeights.Add(rightTip.Y);
+            poses.Add(Array.IndexOf(beat.Poses, shown.Mesh));
         }
 
         Assert.Same(world.Render.Skybox, play.Host.FindComponent<RotateSky>().All_skybox);
         Assert.Equal(world.Time.Now * 1.2f, world.Render.Skybox!.GetFloat(RotateSky.RotationProperty), 3);
-        Assert.True(tipHeights.Max() > 0.6f && tipHeights.Min() < -0.4f, "the wing tips beat well above and below the shoulders");
+        Assert.Contains(0, poses);
+        Assert.Contains(beat.Poses.Length - 1, poses);
         for (int i = 0; i < birds.Count; i++)
         {
             var flown = birds[i].Transform.Position - birdsAt[i];
-            Assert.Equal(birds[i].speed, MathF.Abs(flown.X), 1);
+            Assert.Equal(birds[i].speed * 2.5f, MathF.Abs(flown.X), 1);
             Assert.Equal(0f, flown.Y, 3);
         }
-        Assert.All(lanterns.Select((l, i) => l.Transform.Position.Y - lanternsAt[i].Y), climbed => Assert.True(climbed > 2f || climbed < -250f));
+        Assert.All(lanterns.Select((l, i) => l.Transform.Position.Y - lanternsAt[i].Y), climbed => Assert.True(climbed > 6f || climbed < -250f));
     }
 
     [Fact]
@@ -81,7 +76,7 @@ public class SkySceneryTests
         play.Frames(30);
         var crowds = All<MoveObject>(play);
         Assert.InRange(crowds.Count, 2, 6);
-        Assert.All(crowds, c => Assert.True(c.GetComponent<Platform.Rendering.MeshRenderer>()!.Mesh!.Indices.Length / 3 >= 20 * 6, "many kites in one mesh"));
+        Assert.All(crowds, c => Assert.True(c.GetComponent<MeshRenderer>()!.Mesh!.Indices.Length / 3 >= 20 * 6, "many kites in one mesh"));
         var heights = crowds.Select(c => c.Transform.Position.Y).ToList();
         var across = crowds.Select(c => c.Transform.LocalPosition.X).ToList();
         play.Frames(60);

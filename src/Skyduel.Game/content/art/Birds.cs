@@ -1,6 +1,6 @@
 using System.Numerics;
+using Skyduel.Game.Scenery;
 using Skyduel.Platform;
-using Skyduel.Platform.Animation;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.Rendering;
@@ -8,9 +8,10 @@ using Skyduel.Platform.Rendering;
 namespace Skyduel.Game.Content.Art;
 
 /// <summary>
-/// Birds of the festival sky: a body with a fanned tail, and two wings on shoulder joints that a looping clip beats
-/// a few times and then holds out in a glide. A bird faces +z with its wings along x, about three units across so it
-/// reads at a hundred units and more.
+/// Birds of the festival sky: a body with a fanned tail and two wings that beat a few strokes and then hold out in a
+/// glide. Each bird is one mesh drawn in one go; the beat swaps between ready-made poses of the whole bird, wings
+/// lowest to highest. A bird faces +z with its wings along x, about three units across, so it reads at a hundred
+/// units and more.
 /// </summary>
 public static class Birds
 {
@@ -20,109 +21,95 @@ public static class Birds
     public static readonly Look Crow = new("Crow", new(36, 36, 42), new(46, 46, 54), new(22, 22, 28), new(30, 30, 34));
     public static readonly Look Cheel = new("Cheel", new(124, 84, 52), new(146, 102, 64), new(60, 40, 30), new(230, 196, 70));
 
-    public const string LeftWing = "Wing_L";
-    public const string RightWing = "Wing_R";
+    // The wings' lift at the shoulder, in degrees, from the lowest pose to the highest; the glide holds them a little up.
+    const float LowestLift = -30f;
+    const float HighestLift = 38f;
+    const float GlideLift = 6f;
+    const int PoseCount = 9;
 
-    /// <summary>Where a wing's tip is, in the wing's own axes.</summary>
-    public static readonly Vector3 WingTip = new(1.42f, 0f, -0.14f);
+    /// <summary>The right wing's shoulder on the body; the left one is its mirror image.</summary>
+    static readonly Vector3 Shoulder = new(0.13f, 0.06f, 0.1f);
 
-    /// <summary>Wing beats of a few lengths, so a flock does not beat as one.</summary>
-    static readonly AnimationClip[] Flights = [Flight("Flap_Slow", 0.46f, 1.3f), Flight("Flap", 0.4f, 1.0f), Flight("Flap_Quick", 0.34f, 0.7f)];
+    /// <summary>Where the right wing's tip is, out from its shoulder.</summary>
+    static readonly Vector3 WingTip = new(1.42f, 0f, -0.14f);
 
-    static readonly Dictionary<Look, (Mesh Body, Mesh Wing)> Meshes = [];
+    static readonly Dictionary<Look, Mesh[]> Poses = [];
 
-    /// <summary>A bird at the origin of <paramref name="parent"/>, its wings beating with the given clip (any whole number picks one).</summary>
-    public static GameObject Build(World world, GameObject parent, Look look, int beat)
+    /// <summary>
+    /// A bird at the origin of <paramref name="parent"/>; <paramref name="stroke"/> seconds a wing stroke, and
+    /// <paramref name="start"/> seconds into its round of strokes and glide, so the birds of a flock beat apart.
+    /// </summary>
+    public static GameObject Build(World world, GameObject parent, Look look, float stroke, float start)
     {
-        var (bodyMesh, wingMesh) = MeshesOf(look);
+        var poses = PosesOf(look);
         var bird = world.Create("Bird_" + look.Name, parent);
-        var feathers = new Material("Bird_" + look.Name);
-        Render(bird, bodyMesh, feathers);
-        foreach (var (name, side) in new[] { (LeftWing, -1f), (RightWing, 1f) })
-        {
-            var wing = world.Create(name, bird);
-            wing.Transform.LocalPosition = new Vector3(side * 0.13f, 0.06f, 0.1f);
-            wing.Transform.LocalScale = new Vector3(side, 1f, 1f);
-            Render(wing, wingMesh, feathers);
-        }
-        var flight = Flights[((beat % Flights.Length) + Flights.Length) % Flights.Length];
-        var animator = bird.AddComponent<Animator>();
-        animator.Add(flight);
-        animator.Play(flight.Name);
+        var renderer = bird.AddComponent<MeshRenderer>();
+        renderer.Mesh = poses[GlidePose];
+        renderer.SharedMaterials = [new Material("Bird_" + look.Name)];
+        var beat = bird.AddComponent<WingBeat>();
+        beat.Poses = poses;
+        beat.GlidePose = GlidePose;
+        beat.strokeSeconds = stroke;
+        beat.glideSeconds = stroke * 2.5f;
+        beat.time = start;
         return bird;
     }
 
-    static (Mesh Body, Mesh Wing) MeshesOf(Look look)
+    static int GlidePose => (int)MathF.Round((GlideLift - LowestLift) / (HighestLift - LowestLift) * (PoseCount - 1));
+
+    static Mesh[] PosesOf(Look look)
     {
-        if (!Meshes.TryGetValue(look, out var meshes))
+        if (!Poses.TryGetValue(look, out var poses))
         {
-            meshes = (Body(look), Wing(look));
-            Meshes[look] = meshes;
+            poses = new Mesh[PoseCount];
+            for (int i = 0; i < PoseCount; i++)
+            {
+                poses[i] = Pose(look, LowestLift + ((HighestLift - LowestLift) * i / (PoseCount - 1)), "Bird_" + look.Name + "_" + i);
+            }
+            Poses[look] = poses;
         }
-        return meshes;
+        return poses;
     }
 
-    static void Render(GameObject holder, Mesh mesh, Material feathers)
+    /// <summary>The whole bird with both wings raised <paramref name="lift"/> degrees at the shoulder (lowered when negative).</summary>
+    static Mesh Pose(Look look, float lift, string name)
     {
-        var renderer = holder.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterials = [feathers];
+        var mesh = new MeshBuilder();
+        Body(mesh, look);
+        var raise = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lift * MathF.PI / 180f);
+        Wing(mesh, look, p => Shoulder + Vector3.Transform(p, raise));
+        var mirror = new Vector3(-1f, 1f, 1f);
+        Wing(mesh, look, p => (Shoulder + Vector3.Transform(p, raise)) * mirror);
+        return mesh.Build(name);
     }
 
-    static Mesh Body(Look look)
+    static void Body(MeshBuilder mesh, Look look)
     {
-        var mesh = new MeshBuilder { Color = look.Body };
+        mesh.Color = look.Body;
         mesh.AddBox(new Vector3(0f, 0f, 0.05f), new Vector3(0.26f, 0.22f, 0.62f));
         mesh.AddBox(new Vector3(0f, 0.04f, 0.38f), new Vector3(0.2f, 0.19f, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f));
         mesh.Color = look.Beak;
         mesh.AddBox(new Vector3(0f, 0.03f, 0.53f), new Vector3(0.06f, 0.05f, 0.12f));
         // The tail: a flat fan spreading out behind.
         mesh.Color = look.WingTip;
-        var root = new Vector3(0f, 0.02f, -0.2f);
-        mesh.AddTriangleFace(root + new Vector3(-0.06f, 0f, 0f), new Vector3(-0.22f, 0.02f, -0.62f), new Vector3(0.22f, 0.02f, -0.62f),
-            new(0, 0), new(0, 1), new(1, 1));
-        mesh.AddTriangleFace(root + new Vector3(-0.06f, 0f, 0f), new Vector3(0.22f, 0.02f, -0.62f), root + new Vector3(0.06f, 0f, 0f),
-            new(0, 0), new(1, 1), new(1, 0));
-        return mesh.Build("Bird_" + look.Name);
+        var rootLeft = new Vector3(-0.06f, 0.02f, -0.2f);
+        var rootRight = new Vector3(0.06f, 0.02f, -0.2f);
+        var fanLeft = new Vector3(-0.22f, 0.02f, -0.62f);
+        var fanRight = new Vector3(0.22f, 0.02f, -0.62f);
+        mesh.AddTriangleFace(rootLeft, fanLeft, fanRight, new(0, 0), new(0, 1), new(1, 1));
+        mesh.AddTriangleFace(rootLeft, fanRight, rootRight, new(0, 0), new(1, 1), new(1, 0));
     }
 
-    /// <summary>A right wing from the shoulder out along +x: a broad inner part and darker swept-back flight feathers.</summary>
-    static Mesh Wing(Look look)
+    /// <summary>A wing drawn out along +x from its shoulder and put in place by <paramref name="place"/>: a broad inner part and darker swept-back flight feathers.</summary>
+    static void Wing(MeshBuilder mesh, Look look, Func<Vector3, Vector3> place)
     {
-        var mesh = new MeshBuilder { Color = look.Wing };
-        var shoulderFront = new Vector3(0f, 0f, 0.16f);
-        var shoulderBack = new Vector3(0f, 0f, -0.2f);
-        var elbowFront = new Vector3(0.7f, 0.02f, 0.12f);
-        var elbowBack = new Vector3(0.7f, 0.02f, -0.3f);
+        var shoulderFront = place(new Vector3(0f, 0f, 0.16f));
+        var shoulderBack = place(new Vector3(0f, 0f, -0.2f));
+        var elbowFront = place(new Vector3(0.7f, 0.02f, 0.12f));
+        var elbowBack = place(new Vector3(0.7f, 0.02f, -0.3f));
+        mesh.Color = look.Wing;
         mesh.AddQuad(shoulderFront, elbowFront, elbowBack, shoulderBack);
         mesh.Color = look.WingTip;
-        mesh.AddQuad(elbowFront, WingTip, new Vector3(1.2f, 0f, -0.34f), elbowBack);
-        return mesh.Build("Bird_" + look.Name + "_Wing");
+        mesh.AddQuad(elbowFront, place(WingTip), place(new Vector3(1.2f, 0f, -0.34f)), elbowBack);
     }
-
-    /// <summary>Three wing strokes of <paramref name="stroke"/> seconds each, then the wings held out for a glide of <paramref name="glide"/> seconds.</summary>
-    static AnimationClip Flight(string name, float stroke, float glide)
-    {
-        var up = Wings(38f);
-        var down = Wings(-30f);
-        var level = Wings(6f);
-        var keys = new List<PoseKey> { new(0f, level) };
-        float t = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            keys.Add(new PoseKey(t += stroke * 0.45f, up));
-            keys.Add(new PoseKey(t += stroke * 0.55f, down));
-        }
-        keys.Add(new PoseKey(t += stroke * 0.4f, level));
-        keys.Add(new PoseKey(t + glide, level));
-        return new AnimationClip(name, keys);
-    }
-
-    /// <summary>Both wings raised by <paramref name="lift"/> degrees at the shoulder, or lowered when it is negative.</summary>
-    static Dictionary<string, Vector3> Wings(float lift) => new(StringComparer.Ordinal)
-    {
-        // The left wing is the right one mirrored across x, so it takes the opposite roll to rise.
-        [LeftWing] = new Vector3(0f, 0f, -lift),
-        [RightWing] = new Vector3(0f, 0f, lift),
-    };
 }
