@@ -16,8 +16,8 @@ public static class SkyScenery
     /// <summary>The middle of the town, which the far kites face.</summary>
     static readonly Vector3 TownMiddle = new(0f, 2f, 40f);
 
-    /// <summary>The whole sky, seen from <paramref name="viewer"/>'s spot through <paramref name="camera"/>; after the town, which sets the sky.</summary>
-    public static void Build(World world, GameObject viewer, GameObject camera)
+    /// <summary>The whole sky, seen through <paramref name="camera"/> (carried by <paramref name="rig"/>, if it is); after the town, which sets the sky.</summary>
+    public static void Build(World world, GameObject camera, GameObject? rig = null)
     {
         TurningSky(world);
         Flock(world, "Flock_Pigeons", Birds.Pigeon, new Vector3(-60f, 34f, 95f), eastward: true, birds: 7, speed: 9f);
@@ -26,7 +26,7 @@ public static class SkyScenery
         PassingFlock(world, "Flock_Passing", Birds.Pigeon, new Vector3(150f, 26f, 120f), birds: 5, speed: 2f);
         RisingLanterns(world, count: 12, seed: 7);
         DistantKites(world, groups: 4, kitesEach: 28, seed: 31);
-        Flare(world, viewer, camera);
+        Flare(world, camera, rig);
     }
 
     /// <summary>Turns the scene's sky material (clouds and all) slowly round.</summary>
@@ -130,14 +130,15 @@ public static class SkyScenery
     }
 
     /// <summary>
-    /// The sun's flare, hung from <paramref name="viewer"/> in the sun's direction so it stays over the sun wherever the
-    /// viewer is put: a tumbling burst of rays with a glow in the middle that faces <paramref name="camera"/>.
+    /// The sun's flare: a tumbling burst of rays with a glow in the middle that faces <paramref name="camera"/>, put in
+    /// the sun's direction from the camera. Hung from <paramref name="rig"/>, when given, it stays over the sun wherever
+    /// the rig is moved; the rig goes where the camera goes but does not turn with it, as the player's rig does.
     /// </summary>
-    public static GameObject Flare(World world, GameObject viewer, GameObject camera, float distance = 320f)
+    public static GameObject Flare(World world, GameObject camera, GameObject? rig = null, float distance = 320f)
     {
         const float raysReach = 75f;
-        var holder = world.Create("Flare_Holder", viewer);
-        holder.Transform.Position = viewer.Transform.Position - (world.Render.SunDirection * distance);
+        var holder = world.Create("Flare_Holder", rig?.Transform);
+        holder.Transform.Position = camera.Transform.Position - (world.Render.SunDirection * distance);
         holder.AddComponent<RotateFlareHolder>();
         var rays = holder.AddComponent<MeshRenderer>();
         rays.Mesh = SunFlare.Rays(raysReach);
