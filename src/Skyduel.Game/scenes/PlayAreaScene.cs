@@ -27,6 +27,7 @@ public static class PlayAreaScene
         var kite = rig.Kite.AddComponent<FlyingKite>();
         var roll = rig.Kite.AddComponent<Rotation_Kite>();
         var camera = rig.Camera.AddComponent<Player_Camera>();
+        SkyScenery.Build(world, rig.Camera, rig.Root);
         var hud = PlayHud.Build(world, new Icons(), kite, camera, roll);
 
         kite.Main_Cam = rig.Camera;
