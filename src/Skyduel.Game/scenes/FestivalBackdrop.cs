@@ -44,6 +44,7 @@ public static class FestivalBackdrop
         sway.Drift = new Vector2(0.6f, 0.25f);
         sway.Turn = new Vector2(7f, 2f);
         sway.Period = 26f;
+        SkyScenery.Build(world, view);
 
         var sky = world.Create("Festival_Kites");
         Flyers(world, sky);
