@@ -21,6 +21,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
+    /// <summary>The window has the keyboard; false once it loses it to another window.</summary>
+    public bool HasFocus { get; private set; } = true;
+
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 
@@ -50,6 +53,11 @@ public sealed class InputState
         PointerPressed |= wentDown;
         PointerReleased |= wentUp;
     }
+
+    public void SetFocus(bool focused) => HasFocus = focused;
+
+    /// <summary>A press that has worked something is used up: later readers this frame no longer see it go down.</summary>
+    public void UseKeyDown(Key key) => pressed[(int)key] = false;
 
     public void SetScreenSize(int width, int height)
     {

@@ -147,6 +147,8 @@ public sealed class UiSystem
             }
             if (input.GetKeyDown(key) && button.Accepts)
             {
+                // One key press works one button, and nothing else reads it as a press afterwards.
+                input.UseKeyDown(key);
                 button.Press();
                 if (!input.GetKey(key))
                 {
