@@ -12,7 +12,12 @@ public sealed class SkyduelGame : IGame
 {
     public string FirstScene => PlayAreaScene.Name;
 
-    public void RegisterScenes(SceneManager scenes) => scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build);
+    public void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build);
+        scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        scenes.Register(PlaceholderHomeScene.Name, PlaceholderHomeScene.Build);
+    }
 
     public void ResetSharedState()
     {

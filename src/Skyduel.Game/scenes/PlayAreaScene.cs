@@ -1,6 +1,7 @@
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Fight;
 using Skyduel.Game.Flight;
+using Skyduel.Game.Match;
 using Skyduel.Game.Scenery;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
@@ -16,6 +17,8 @@ public static class PlayAreaScene
 
     public static void Build(World world)
     {
+        // The sound manager comes first, so its first frame is over before the match start turns to the match music.
+        Sounds.Build(world);
         Town.Build(world, Spots.Positions);
         // The starting spots come first, so the player is placed before anything else starts.
         var placement = world.Create("Player_Position").AddComponent<RandomPositionForPlayer>();
@@ -26,7 +29,11 @@ public static class PlayAreaScene
         var kite = rig.Kite.AddComponent<FlyingKite>();
         var roll = rig.Kite.AddComponent<Rotation_Kite>();
         var camera = rig.Camera.AddComponent<Player_Camera>();
-        var hud = PlayHud.Build(world, new Icons(), kite, camera, roll);
+        // The match controller rides on the play camera: the game-over camera starts from its place.
+        var match = rig.Camera.AddComponent<Playarea>();
+        var icons = new Icons();
+        var hud = PlayHud.Build(world, icons, kite, camera, roll, match.BT_Pause);
+        var panels = PlayPanels.Build(world, icons, match);
 
         kite.Main_Cam = rig.Camera;
         kite.Kite_Speed_Obj = hud.SpeedIndicators;
@@ -52,7 +59,38 @@ public static class PlayAreaScene
 
         var wind = hud.WindLabel.AddComponent<Wind_Script>();
         wind.Wind_Arrow = hud.WindArrow;
-        Sounds.Build(world);
+
+        match.Pause_Can = panels.Pause;
+        match.LVL_Complete_Can = panels.LevelComplete;
+        match.LVL_Failed_Can_QuickMode = panels.GameOver;
+        match.Info_Can = panels.Info;
+        match.Highscore_BG_TOPBar = hud.TopBar;
+        match.Playarea_Can = hud.Canvas;
+        match.Gameover_Camera_Obj = GameoverCamera(world, rig.Kite.Transform);
+        match.Timer_TXT = hud.Best;
+        match.Tutorial_Obj = TutorialOverlay.Build(world, icons);
+        rig.Camera.AddComponent<PauseKeys>().Controller = match;
+
+        var result = hud.Canvas.AddComponent<FightResultShow>();
+        result.Camera = camera;
+        result.Won = hud.FightWon;
+        result.Counter = hud.CutCard;
+    }
+
+    /// <summary>Follows the falling kite at game over; off until then.</summary>
+    static GameObject GameoverCamera(World world, Transform kite)
+    {
+        var gameOver = world.Create("Gameover_Camera_Obj");
+        var lens = gameOver.AddComponent<Camera>();
+        lens.FieldOfView = 62f;
+        lens.Far = 2600f;
+        lens.Depth = 1;
+        var follow = gameOver.AddComponent<FollowCamera>();
+        follow.Target = kite;
+        follow.Distance = 10f;
+        follow.Height = 2.5f;
+        gameOver.SetActive(false);
+        return gameOver;
     }
 
     /// <summary>Each spot with its opponent spawner as first child, switched off until the player's spot is drawn.</summary>

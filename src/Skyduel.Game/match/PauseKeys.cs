@@ -1,0 +1,34 @@
+using Skyduel.Platform.Input;
+using Skyduel.Platform.Objects;
+
+namespace Skyduel.Game.Match;
+
+/// <summary>
+/// The desktop's ways into and out of the pause: Escape pauses a running match and resumes a paused one, and a
+/// window that loses the keyboard to another window pauses the match.
+/// </summary>
+public sealed class PauseKeys : Behaviour
+{
+    public Playarea? Controller;
+
+    bool hadFocus = true;
+
+    public override void Update()
+    {
+        if (Controller is null)
+        {
+            return;
+        }
+        bool focusLost = hadFocus && !Input.HasFocus;
+        hadFocus = Input.HasFocus;
+        bool running = Playarea.CHK_ALERT_OPEN == 0;
+        if (running && (focusLost || Input.GetKeyDown(Key.Escape)))
+        {
+            Controller.BT_Pause();
+        }
+        else if (Playarea.CHK_PauseALERT_OPEN == 1 && Input.GetKeyDown(Key.Escape))
+        {
+            Controller.BT_Resume();
+        }
+    }
+}
