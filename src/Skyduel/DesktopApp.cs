@@ -48,7 +48,7 @@ static class DesktopApp
             game.ResetSharedState();
             game.RegisterScenes(world.Scenes);
             game.Boot(world);
-            world.Scenes.LoadNow(game.FirstScene);
+            world.Scenes.LoadNow(FirstScene(options, world, game));
 
             var times = new FrameTimes();
             int frame = 0;
@@ -57,6 +57,7 @@ static class DesktopApp
                 frame++;
                 bool last = options.Frames == frame;
                 RaylibInput.Read(world.Input);
+                world.Input.SetFocus(Raylib.IsWindowFocused());
                 float dt = Raylib.GetFrameTime();
                 world.Step(dt);
                 sound?.Pump();
@@ -86,6 +87,14 @@ static class DesktopApp
         {
             Raylib.CloseWindow();
         }
+    }
+
+    static string FirstScene(LaunchOptions options, World world, SkyduelGame game)
+    {
+        var name = options.Scene ?? game.FirstScene;
+        return world.Scenes.IsRegistered(name)
+            ? name
+            : throw new ArgumentException($"No scene is called \"{name}\". Scenes: {string.Join(", ", world.Scenes.Names)}.");
     }
 
     static void SaveScreenshot(string file, ConsoleLog log)

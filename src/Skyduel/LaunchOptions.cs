@@ -6,9 +6,9 @@ namespace Skyduel.Desktop;
 /// What the command line asks for. Playing needs none of it; the options serve measurements and checks:
 /// <c>--frames N</c> plays N frames, prints the mean and worst frame time and exits;
 /// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
-/// <c>--seed N</c> fixes the random numbers.
+/// <c>--seed N</c> fixes the random numbers; <c>--scene NAME</c> opens that scene first.
 /// </summary>
-sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed)
+sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, string? Scene = null)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -16,6 +16,7 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         int? seed = null;
         string? screenshot = null;
         bool labels = false;
+        string? scene = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,14 +30,17 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--screenshot":
                     screenshot = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--screenshot needs a file name.");
                     break;
+                case "--scene":
+                    scene = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--scene needs a scene name.");
+                    break;
                 case "--labels":
                     labels = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N, --scene NAME.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed);
+        return new LaunchOptions(frames, screenshot, labels, seed, scene);
     }
 
     static int PositiveNumber(string[] args, int index, string option)

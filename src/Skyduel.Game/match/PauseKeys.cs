@@ -13,6 +13,9 @@ public sealed class PauseKeys : Behaviour
 
     bool hadFocus = true;
 
+    /// <summary>A window that never had the keyboard (started behind another) has nothing to lose.</summary>
+    public override void Start() => hadFocus = Input.HasFocus;
+
     public override void Update()
     {
         if (Controller is null)
