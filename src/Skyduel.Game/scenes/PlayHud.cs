@@ -77,8 +77,8 @@ public sealed class PlayHud
         Ui.Button(canvas, "Pause_BT", Anchor.TopRight, new(-16, 16), new(56, 56), Palette.Card, pause, icon: icons.Pause);
 
         var topBar = Ui.Image(canvas, "Highscore_BG_TOPBar", Anchor.TopLeft, new(16, 124), new(240, 40), Palette.Card, 20).GameObject;
-        Ui.Label(topBar, "Highscore_Caption", Anchor.Left, new(18, 0), new(110, 36), "BEST", 22, TextAlign.Left, Palette.Gold);
-        var best = Ui.Label(topBar, "Timer_TXT", Anchor.Right, new(-18, 0), new(100, 36), "0", 26, TextAlign.Right);
+        Ui.Label(topBar, "Highscore_Caption", Anchor.Left, new(18, 0), new(100, 36), "BEST", 22, TextAlign.Left, Palette.Gold);
+        var best = Ui.Label(topBar, "Timer_TXT", Anchor.Right, new(-18, 0), new(90, 36), "0", 26, TextAlign.Right);
 
         var joystick = Ui.Image(canvas, "M_Joystic", Anchor.BottomLeft, new(40, -40), new(210, 210), Palette.StickBase, 105, icons.Ring).GameObject;
         var knob = Ui.Image(joystick, "Joystick_Knob", Anchor.Center, Vector2.Zero, new(96, 96), Palette.StickKnob, 48);

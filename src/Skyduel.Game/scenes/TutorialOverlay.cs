@@ -65,7 +65,7 @@ public static class TutorialOverlay
     static GameObject PageOf(GameObject card, Page page, Icons icons)
     {
         var root = Ui.Element(card, "Tutorial_Page_" + page.Name, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
-        Ui.Label(root, "Tutorial_Heading_" + page.Name, Anchor.Top, new(0, 22), new(820, 54), page.Heading, 42, color: Palette.Gold);
+        Ui.Label(root, "Tutorial_Heading_" + page.Name, Anchor.Top, new(0, 22), new(760, 54), page.Heading, 42, color: Palette.Gold);
         var picture = Ui.Element(root, "Tutorial_Picture_" + page.Name, Anchor.Top, new(0, 90), new(860, 250));
         page.Picture(picture, icons);
         for (int i = 0; i < page.Lines.Length; i++)
