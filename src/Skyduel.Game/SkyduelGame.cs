@@ -14,7 +14,7 @@ public sealed class SkyduelGame : IGame
 
     public void RegisterScenes(SceneManager scenes)
     {
-        scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build);
+        scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build, PlayAreaScene.Prepare);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         scenes.Register(PlaceholderHomeScene.Name, PlaceholderHomeScene.Build);
     }

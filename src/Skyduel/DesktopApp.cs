@@ -16,6 +16,9 @@ static class DesktopApp
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
+    // Time a loading frame may spend copying the coming scene to the graphics card.
+    static readonly TimeSpan PreloadBudget = TimeSpan.FromMilliseconds(4);
+
     public static void Run(LaunchOptions options)
     {
         var log = new ConsoleLog();
@@ -60,6 +63,10 @@ static class DesktopApp
                 world.Input.SetFocus(Raylib.IsWindowFocused());
                 float dt = Raylib.GetFrameTime();
                 world.Step(dt);
+                if (world.Scenes.PreparedContent is { } coming)
+                {
+                    gpu.Preload(coming, PreloadBudget);
+                }
                 sound?.Pump();
                 world.Render.Shake = MathF.Max(0f, world.Render.Shake - (dt * ShakeFadePerSecond));
 

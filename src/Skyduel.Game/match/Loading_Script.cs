@@ -47,21 +47,21 @@ public sealed class Loading_Script : Behaviour
         }
     }
 
-    /// <summary>One step of the bar a frame; the last one lets the prepared scene in.</summary>
+    /// <summary>
+    /// One step of the bar a frame. The full bar is drawn once before the prepared scene is let in, which then
+    /// replaces this one at the end of the next frame.
+    /// </summary>
     IEnumerator<Wait> LoadNewScene()
     {
-        while (true)
+        while (counter < FullBar)
         {
             yield return Wait.Seconds(0.003f);
             counter += 1f;
-            if (counter >= FullBar)
-            {
-                if (async is not null)
-                {
-                    async.AllowSceneActivation = true;
-                }
-                yield break;
-            }
+        }
+        yield return Wait.NextFrame;
+        if (async is not null)
+        {
+            async.AllowSceneActivation = true;
         }
     }
 }

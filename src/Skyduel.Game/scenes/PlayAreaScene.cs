@@ -19,7 +19,7 @@ public static class PlayAreaScene
     {
         // The sound manager comes first, so its first frame is over before the match start turns to the match music.
         Sounds.Build(world);
-        Town.Build(world, Spots.Positions);
+        var levels = Levels.Build(world);
         // The starting spots come first, so the player is placed before anything else starts.
         var placement = world.Create("Player_Position").AddComponent<RandomPositionForPlayer>();
         placement.PlayerPos = SpotObjects(world);
@@ -31,7 +31,7 @@ public static class PlayAreaScene
         var camera = rig.Camera.AddComponent<Player_Camera>();
         // The match controller rides on the play camera: the game-over camera starts from its place.
         var match = rig.Camera.AddComponent<Playarea>();
-        var icons = new Icons();
+        var icons = Models.Icons;
         var hud = PlayHud.Build(world, icons, kite, camera, roll, match.BT_Pause);
         var panels = PlayPanels.Build(world, icons, match);
 
@@ -69,6 +69,7 @@ public static class PlayAreaScene
         match.Gameover_Camera_Obj = GameoverCamera(world, rig.Kite.Transform);
         match.Timer_TXT = hud.Best;
         match.Tutorial_Obj = TutorialOverlay.Build(world, icons);
+        match.QuickMode_LVL_Obj = levels;
         rig.Camera.AddComponent<PauseKeys>().Controller = match;
 
         var result = hud.Canvas.AddComponent<FightResultShow>();
@@ -91,6 +92,48 @@ public static class PlayAreaScene
         follow.Height = 2.5f;
         gameOver.SetActive(false);
         return gameOver;
+    }
+
+    /// <summary>
+    /// Makes what the scene draws before it is built: every level's town (the slow part), the shared kite, reel and
+    /// tail models and every picture a match may show, so the build is quick and a renderer can upload it all ahead.
+    /// </summary>
+    public static SceneContent Prepare()
+    {
+        var content = new SceneContent();
+        foreach (var layout in TownLayouts.All)
+        {
+            foreach (var (mesh, material) in Town.Of(layout, Spots.Positions).Parts)
+            {
+                content.Meshes.Add(mesh);
+                if (material.Texture is { } texture)
+                {
+                    content.Textures.Add(texture);
+                }
+            }
+        }
+        content.Meshes.AddRange([Models.Kite, Models.Spool, Models.SpecialCage]);
+        for (int variant = 1; variant <= KiteTails.Count; variant++)
+        {
+            content.Meshes.Add(Models.Tail(variant).Mesh);
+        }
+        for (int kite = 1; kite <= KiteDesigns.Count; kite++)
+        {
+            content.Textures.Add(KiteDesigns.Paper(kite));
+            content.Textures.Add(Pictures.Kite(kite));
+        }
+        for (int reel = 1; reel <= ReelDesigns.Count; reel++)
+        {
+            content.Textures.Add(ReelDesigns.Frame(reel).Texture!);
+            content.Textures.Add(ReelDesigns.WoundString(reel).Texture!);
+            if (ReelDesigns.IsGrand(reel))
+            {
+                content.Textures.Add(ReelDesigns.Cage(reel).Texture!);
+            }
+        }
+        content.Textures.AddRange(Models.Icons.All);
+        content.Textures.AddRange([TutorialPictures.StringOut, TutorialPictures.StringsCrossed]);
+        return content;
     }
 
     /// <summary>Each spot with its opponent spawner as first child, switched off until the player's spot is drawn.</summary>

@@ -63,6 +63,9 @@ public sealed class Icons
         .Ring(new(0.5f, 0.5f), 0.4f, 0.48f, White)
         .Done();
 
+    public IEnumerable<Texture2D> All =>
+        [ArrowUp, Chevrons, Kite, CutKite, Coin, Star, WindArrow, Steady, Pause, RollLeft, RollRight, Ring];
+
     static Vector2[] StarPoints()
     {
         var points = new Vector2[10];
