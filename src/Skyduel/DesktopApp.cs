@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
 using Skyduel.Game;
+using Skyduel.Game.Adverts;
 using Skyduel.Platform;
 using Skyduel.Platform.Services;
 using Skyduel.Platform.Storage;
@@ -49,6 +50,7 @@ static class DesktopApp
 
             var game = new SkyduelGame();
             game.ResetSharedState();
+            world.Ads = new HouseAdvertising(world);
             game.RegisterScenes(world.Scenes);
             game.Boot(world);
             world.Scenes.LoadNow(FirstScene(options, world, game));

@@ -50,12 +50,13 @@ public sealed class PlayPanels
 
     /// <summary>
     /// The level's goal. The match runs while it is up, so it is a small card with no shade at the bottom, between the
-    /// jerk pad and the Dhil and Khech buttons, clear of the kite in the middle: the player may fly at once.
+    /// jerk pad and the Dhil and Khech buttons, clear of the kite in the middle and of the banner strip: the player
+    /// may fly at once.
     /// </summary>
     static GameObject InfoDialog(World world, Playarea match)
     {
         var canvas = Ui.Canvas(world, "Info_Can", 10);
-        var card = Ui.Image(canvas, "Info_Card", Anchor.Bottom, new(130, -16), new(450, 220), CardColour, 26);
+        var card = Ui.Image(canvas, "Info_Card", Anchor.Bottom, new(130, -56), new(450, 220), CardColour, 26);
         card.RaycastTarget = true;
         var face = card.GameObject;
         Ui.Label(face, "LVL_NO_TXT", Anchor.Top, new(0, 10), new(420, 42), "Quick Mode", 36, color: Palette.Gold).GameObject.AddComponent<TEXT_Update_LBL>();

@@ -1,3 +1,4 @@
+using Skyduel.Game.Adverts;
 using Skyduel.Game.Flight;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.UI;
@@ -26,6 +27,7 @@ public class HudLayoutTests
         foreach (var state in States)
         {
             using var play = PlayArea.Start();
+            play.Host.World.Ads = new HouseAdvertising(play.Host.World);
             play.Frames(1);
             Enter(play, state);
             play.Host.Input.SetScreenSize(width, height);
@@ -34,6 +36,11 @@ public class HudLayoutTests
             {
                 Check(state, layer.ToList(), faults);
             }
+            // The banner that the pause and the end panels bring up stays clear of their cards.
+            var banner = views.Where(v => v.GameObject.Name == "Banner_Ad").ToList();
+            var cards = views.Where(v => v.GameObject.Name.EndsWith("_Card", StringComparison.Ordinal) && v.GameObject.Name != "Tutorial_Card").ToList();
+            Assert.Equal(state is "paused" or "level complete" or "game over", banner.Count == 1);
+            Report(state, [.. banner, .. cards], faults, related: (a, b) => a.Name != "Banner_Ad" && b.Name != "Banner_Ad");
         }
         Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
     }
