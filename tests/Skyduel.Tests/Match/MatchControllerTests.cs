@@ -320,4 +320,46 @@ public class MatchControllerTests
         play.Frames(60);
         Assert.Equal(stopped, follower.Position);
     }
+
+    [Fact]
+    public void Each_match_flies_over_one_level_layout_drawn_at_random()
+    {
+        var seen = new HashSet<string>();
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var play = PlayArea.Start(seed: seed);
+            play.Frames(1);
+            var on = play.Match.QuickMode_LVL_Obj.Where(level => level.ActiveSelf).ToList();
+            var level = Assert.Single(on);
+            seen.Add(level.Name);
+            Assert.NotEmpty(level.Transform.Children);
+            Assert.EndsWith(level.Name["QuickMode_LVL_".Length..], play.Host.World.Render.Skybox!.Name, StringComparison.Ordinal);
+        }
+        Assert.Equal(3, seen.Count);
+    }
+
+    [Fact]
+    public void The_tutorial_turns_its_pages_and_its_last_page_plays_on()
+    {
+        using var play = Started();
+        play.Host.Press("Info_Tutorial_BT");
+        var pager = play.Host.Get<TutorialPages>("Tutorial_Obj");
+        Assert.Equal("1 / 5", play.Host.Text("Tutorial_Page_TXT"));
+        Assert.False(play.Shown("Tutorial_Back_BT"));
+        for (int page = 2; page <= 5; page++)
+        {
+            play.Host.Input.Tap(Key.Right);
+            play.Frames(1);
+            Assert.Equal(page + " / 5", play.Host.Text("Tutorial_Page_TXT"));
+            Assert.Single(pager.Pages, p => p.ActiveSelf);
+        }
+        Assert.False(play.Shown("Tutorial_Next_BT"));
+        play.Host.Press("Tutorial_Back_BT");
+        Assert.Equal("4 / 5", play.Host.Text("Tutorial_Page_TXT"));
+        play.Host.Press("Tutorial_Next_BT");
+        play.Host.Press("Tutorial_Done_BT");
+        Assert.False(play.Shown("Tutorial_Obj"));
+        play.Host.Press("Info_Tutorial_BT");
+        Assert.Equal("1 / 5", play.Host.Text("Tutorial_Page_TXT"));
+    }
 }
