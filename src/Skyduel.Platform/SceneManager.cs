@@ -39,6 +39,12 @@ public sealed class SceneManager
 
     public IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>
+    /// Background loads make their content on a worker thread; a headless host makes it at once instead, so that
+    /// the frame a scene appears in depends on nothing but the frames stepped.
+    /// </summary>
+    public bool PrepareOnWorker { get; set; } = true;
+
     /// <summary>The content of the scene a background load has prepared, while it waits for its activation.</summary>
     public SceneContent? PreparedContent => pendingBackground is { IsPrepared: true } load ? load.Content : null;
 
@@ -60,7 +66,11 @@ public sealed class SceneManager
     public SceneLoad LoadInBackground(string name)
     {
         RequireRegistered(name);
-        var preparation = preparers.TryGetValue(name, out var prepare) ? Task.Run(prepare) : null;
+        Task<SceneContent>? preparation = null;
+        if (preparers.TryGetValue(name, out var prepare))
+        {
+            preparation = PrepareOnWorker ? Task.Run(prepare) : MadeAtOnce(prepare);
+        }
         pendingBackground = new SceneLoad(name, world.Time.FrameCount, preparation);
         return pendingBackground;
     }
@@ -139,6 +149,18 @@ public sealed class SceneManager
             world.Lifecycle.EndBuild();
         }
         Loaded?.Invoke(name);
+    }
+
+    static Task<SceneContent> MadeAtOnce(Func<SceneContent> prepare)
+    {
+        try
+        {
+            return Task.FromResult(prepare());
+        }
+        catch (Exception error)
+        {
+            return Task.FromException<SceneContent>(error);
+        }
     }
 
     void RequireRegistered(string name)

@@ -73,6 +73,7 @@ public sealed class HeadlessHost : IDisposable
             device,
             ThrowOnCallbackError: true,
             Ads: ads));
+        world.Scenes.PrepareOnWorker = false;
         game.RegisterScenes(world.Scenes);
         game.Boot(world);
         options.BeforeScene?.Invoke(world);
