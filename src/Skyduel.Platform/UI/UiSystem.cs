@@ -136,11 +136,13 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Front to back, so that a key worn by buttons on several layers works the front-most one.</summary>
     void ApplyShortcuts()
     {
         var input = world.Input;
-        foreach (var view in views)
+        for (int i = views.Count - 1; i >= 0; i--)
         {
+            var view = views[i];
             if (view.Button is not { Shortcut: { } key } button)
             {
                 continue;

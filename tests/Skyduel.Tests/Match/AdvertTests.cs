@@ -128,4 +128,25 @@ public class AdvertTests
         Assert.True(play.Shown("Banner_Ad"));
         Assert.Equal(1, play.Store.GetInt(StoreKeys.CALL_ADS_AT_HOME));
     }
+
+    [Fact]
+    public void A_key_worn_by_the_interstitial_and_the_end_panel_below_it_works_only_the_interstitial()
+    {
+        var (play, ads) = House();
+        using var _ = play;
+        play.WinLevel();
+        play.Seconds(1.2f);
+        ads.RequestInterstitial();
+        play.Host.StepSeconds(HouseAdvertising.LoadSeconds + 1f);
+        Assert.True(play.Shown("Interstitial_Ad"));
+        play.Host.Input.Tap(Key.Enter);
+        play.Frames(2);
+        Assert.False(play.Shown("Interstitial_Ad"));
+        Assert.Equal("PlayArea", play.Host.World.Scenes.ActiveScene);
+        Assert.Equal(1, play.Store.GetInt(StoreKeys.LVL_NO));
+        play.Host.Input.Tap(Key.Enter);
+        play.Frames(2);
+        Assert.Equal("Loading", play.Host.World.Scenes.ActiveScene);
+        Assert.Equal(2, play.Store.GetInt(StoreKeys.LVL_NO));
+    }
 }
