@@ -15,12 +15,7 @@ public sealed partial class Playarea
     {
         yield return Wait.Seconds(1f);
 
-        var sound = Sound_Manager.Find(World);
-        if (sound is not null)
-        {
-            sound.LVL_Complete_Sound();
-            SilenceMusic(sound);
-        }
+        Jingle(static sound => sound.LVL_Complete_Sound());
         yield return Wait.Seconds(0.1f);
 
         LVL_Complete_Can?.SetActive(true);
@@ -68,12 +63,7 @@ public sealed partial class Playarea
         }
         yield return Wait.Seconds(1f);
 
-        var sound = Sound_Manager.Find(World);
-        if (sound is not null)
-        {
-            sound.GameOver_Sound();
-            SilenceMusic(sound);
-        }
+        Jingle(static sound => sound.GameOver_Sound());
         yield return Wait.Seconds(2f);
 
         if (follow is not null)
@@ -98,8 +88,14 @@ public sealed partial class Playarea
         MenuMusicBack();
     }
 
-    static void SilenceMusic(Sound_Manager sound)
+    /// <summary>The end's jingle, and both music tracks silenced under it; nothing without a sound manager.</summary>
+    void Jingle(Action<Sound_Manager> play)
     {
+        if (Sound_Manager.Find(World) is not { } sound)
+        {
+            return;
+        }
+        play(sound);
         if (sound.BG_Sound is { } menu)
         {
             menu.Volume = 0f;
