@@ -12,7 +12,7 @@ namespace Skyduel.Game.Match;
 /// </summary>
 public sealed class FightResultShow : Behaviour
 {
-    const float CaptionSeconds = 1.6f;
+    const float CaptionSeconds = 1f;
     const float PulseSeconds = 0.5f;
     const float PulseGrowth = 0.3f;
     const float FlashSeconds = 1.2f;

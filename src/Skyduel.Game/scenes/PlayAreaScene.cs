@@ -90,6 +90,8 @@ public static class PlayAreaScene
         follow.Target = kite;
         follow.Distance = 10f;
         follow.Height = 2.5f;
+        // Above the highest roofs, so a kite that falls into the streets is watched from over the town.
+        follow.MinHeight = 5f;
         gameOver.SetActive(false);
         return gameOver;
     }

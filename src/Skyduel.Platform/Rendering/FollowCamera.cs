@@ -23,6 +23,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Share of the way to its place the camera covers in a second; higher follows more tightly.</summary>
     public float Damping = 3f;
 
+    /// <summary>The camera stays at least this high in the world, above the roofs, when its target drops lower.</summary>
+    public float MinHeight = float.NegativeInfinity;
+
     public override void Update()
     {
         Target ??= World.Objects.FindWithTag(PlayerTag)?.Transform;
@@ -35,6 +38,7 @@ public sealed class FollowCamera : Behaviour
         away.Y = 0f;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -Vector3.UnitZ;
         var place = target + (away * Distance) + (Vector3.UnitY * Height);
+        place.Y = MathF.Max(place.Y, MinHeight);
         float share = 1f - MathF.Exp(-Damping * Time.DeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, place, share);
         Transform.LookAt(target);

@@ -43,7 +43,7 @@ public class FightResultTests
             biggest = MathF.Max(biggest, counter.LocalScale.X);
         }
         Assert.True(biggest > 1.2f, $"the counter pulses: {biggest}");
-        play.Seconds(1.6f);
+        play.Seconds(1f);
         Assert.False(play.Shown("Fight_Won"));
         Assert.Equal(1f, counter.LocalScale.X);
     }
