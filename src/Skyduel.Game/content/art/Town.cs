@@ -115,7 +115,7 @@ public static class Town
                     (gx * cell) + (float)((plan.NextDouble() * 3) - 1.5),
                     -layout.LeastDrop - (float)(plan.NextDouble() * (layout.MostDrop - layout.LeastDrop)),
                     (gz * cell) + (float)((plan.NextDouble() * 3) - 1.5));
-                float size = cell * 0.56f;
+                float size = cell * layout.Packing;
                 var footprint = new Vector2(size + (float)(plan.NextDouble() * cell * 0.25f), size + (float)(plan.NextDouble() * cell * 0.25f));
                 bool yard = plan.NextDouble() < layout.Yards;
                 if (yard || Near(rooftops, centre, clearance))

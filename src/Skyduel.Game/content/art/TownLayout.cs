@@ -14,8 +14,11 @@ public sealed record TownLayout
     /// <summary>Seeds the street plan: which plots are built, where and how high.</summary>
     public required int Seed { get; init; }
 
-    /// <summary>Street spacing; a smaller one packs the houses tighter.</summary>
+    /// <summary>Street spacing: one house a cell at the most.</summary>
     public required float Cell { get; init; }
+
+    /// <summary>Share of its cell a house covers at the least (up to a quarter more); more makes narrower streets.</summary>
+    public required float Packing { get; init; }
 
     /// <summary>How far roofs drop below the flyers' rooftops at most, and at least.</summary>
     public required float LeastDrop { get; init; }

@@ -4,7 +4,8 @@ namespace Skyduel.Game.Content.Art;
 
 /// <summary>
 /// The three towns a match may be flown over, told apart at a glance: a bright festival noon over a mixed town, a
-/// pink sandstone city at sunset, packed tight and tall, and a blue city in the early morning, low and spread out.
+/// pink sandstone city at sunset, its houses tall and their streets narrow, and a blue city in the early morning,
+/// low and spread out. None has more houses than the festival town, so none costs more to draw.
 /// </summary>
 public static class TownLayouts
 {
@@ -13,6 +14,7 @@ public static class TownLayouts
         Name = "Festival_Noon",
         Seed = 2024,
         Cell = 16f,
+        Packing = 0.56f,
         LeastDrop = 1.5f,
         MostDrop = 12.5f,
         Yards = 0.12f,
@@ -38,10 +40,11 @@ public static class TownLayouts
     {
         Name = "Pink_City_Sunset",
         Seed = 1728,
-        Cell = 13f,
-        LeastDrop = 0.8f,
-        MostDrop = 6f,
-        Yards = 0.04f,
+        Cell = 16f,
+        Packing = 0.72f,
+        LeastDrop = 2f,
+        MostDrop = 9f,
+        Yards = 0.12f,
         Walls =
         [
             new(226, 140, 120), new(214, 120, 104), new(236, 166, 130), new(200, 104, 96), new(240, 186, 150),
@@ -65,6 +68,7 @@ public static class TownLayouts
         Name = "Blue_City_Morning",
         Seed = 1459,
         Cell = 19f,
+        Packing = 0.5f,
         LeastDrop = 4f,
         MostDrop = 15f,
         Yards = 0.3f,
