@@ -11,13 +11,16 @@ namespace Skyduel.Game.Scenes;
 /// <summary>Shorthand for laying interfaces out: every element is named, anchored and sized in canvas units.</summary>
 public static class Ui
 {
-    /// <summary>A canvas laid out for 1280×720 that grows with the window the longer way, so nothing on it ever overlaps.</summary>
+    /// <summary>
+    /// A canvas laid out for 1280×720 whose whole area fits any window: the window's longer way only moves the
+    /// corners apart, so a layout tidy at 1280×720 stays tidy at every shape.
+    /// </summary>
     public static GameObject Canvas(World world, string name, int sortOrder = 0)
     {
         var canvas = world.Create(name);
         var root = canvas.AddComponent<Canvas>();
         root.SortOrder = sortOrder;
-        root.ScaleMode = CanvasScaleMode.Expand;
+        root.FitInside = true;
         return canvas;
     }
 
