@@ -22,7 +22,8 @@ public sealed class PauseKeys : Behaviour
         {
             return;
         }
-        bool focusLost = hadFocus && !Input.HasFocus;
+        // A game already standing still (behind a full-window advert) has nothing to pause.
+        bool focusLost = hadFocus && !Input.HasFocus && Time.TimeScale > 0f;
         hadFocus = Input.HasFocus;
         bool running = Playarea.CHK_ALERT_OPEN == 0;
         if (running && (focusLost || Input.GetKeyDown(Key.Escape)))

@@ -109,6 +109,10 @@ public class AdvertTests
         play.Frames(60);
         Assert.Equal(kite, play.KiteTransform.Position);
 
+        // Switching to another window behind the advert leaves the match to it.
+        play.Host.Input.SetFocus(false);
+        play.Frames(1);
+        play.Host.Input.SetFocus(true);
         play.Host.Input.Tap(Key.Escape);
         play.Frames(1);
         Assert.False(play.Shown("Interstitial_Ad"));
