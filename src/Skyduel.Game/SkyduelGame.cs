@@ -16,8 +16,8 @@ public sealed class SkyduelGame : IGame
     public void RegisterScenes(SceneManager scenes)
     {
         scenes.Register(HomeScreenScene.Name, HomeScreenScene.Build);
-        scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build);
-        scenes.Register(LoadingStandIn.Name, LoadingStandIn.Build);
+        scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build, PlayAreaScene.Prepare);
+        scenes.Register(LoadingScene.Name, LoadingScene.Build);
     }
 
     public void ResetSharedState()

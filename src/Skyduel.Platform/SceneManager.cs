@@ -4,12 +4,14 @@ namespace Skyduel.Platform;
 
 /// <summary>
 /// Scenes by name. A load replaces every object not kept across scenes at the end of the frame in which it was asked
-/// for; a background load waits until its activation is allowed.
+/// for; a background load first prepares the scene's content on a worker thread and waits until that is done and
+/// its activation is allowed.
 /// </summary>
 public sealed class SceneManager
 {
     readonly World world;
     readonly Dictionary<string, Action<World>> builders = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Func<SceneContent>> preparers = new(StringComparer.Ordinal);
     readonly List<GameObject> doomed = [];
     string? pending;
     SceneLoad? pendingBackground;
@@ -23,7 +25,35 @@ public sealed class SceneManager
 
     public void Register(string name, Action<World> build) => builders[name] = build;
 
+    /// <summary>
+    /// A scene whose content (meshes, pictures) can be made ahead: <paramref name="prepare"/> makes it, on any thread,
+    /// into caches the build then takes it from, and tells what the scene will draw.
+    /// </summary>
+    public void Register(string name, Action<World> build, Func<SceneContent> prepare)
+    {
+        builders[name] = build;
+        preparers[name] = prepare;
+    }
+
     public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    /// <summary>
+    /// Background loads make their content on a worker thread; a headless host makes it at once instead, so that
+    /// the frame a scene appears in depends on nothing but the frames stepped.
+    /// </summary>
+    public bool PrepareOnWorker { get; set; } = true;
+
+    /// <summary>The content of the scene a background load has prepared, while it waits for its activation.</summary>
+    public SceneContent? PreparedContent => pendingBackground is { IsPrepared: true } load ? load.Content : null;
+
+    /// <summary>Makes a scene's content at once, on this thread, for a host that opens it with <see cref="LoadNow"/>.</summary>
+    public SceneContent Prepare(string name)
+    {
+        RequireRegistered(name);
+        return preparers.TryGetValue(name, out var prepare) ? prepare() : SceneContent.None;
+    }
 
     /// <summary>Replaces the current scene once the current frame's work is done.</summary>
     public void Load(string name)
@@ -36,7 +66,12 @@ public sealed class SceneManager
     public SceneLoad LoadInBackground(string name)
     {
         RequireRegistered(name);
-        pendingBackground = new SceneLoad(name, world.Time.FrameCount);
+        Task<SceneContent>? preparation = null;
+        if (preparers.TryGetValue(name, out var prepare))
+        {
+            preparation = PrepareOnWorker ? Task.Run(prepare) : MadeAtOnce(prepare);
+        }
+        pendingBackground = new SceneLoad(name, world.Time.FrameCount, preparation);
         return pendingBackground;
     }
 
@@ -68,12 +103,16 @@ public sealed class SceneManager
         }
         if (pendingBackground is { } load)
         {
-            // Ready one frame after it was asked for: the scene is built in code, so nothing else is to wait on.
-            if (world.Time.FrameCount > load.RequestedFrame)
+            // Ready once its content is made, and never in the frame it was asked for.
+            if (world.Time.FrameCount > load.RequestedFrame && load.IsPrepared)
             {
                 load.Progress = 0.9f;
                 if (load.AllowSceneActivation)
                 {
+                    if (load.Failure is { } error)
+                    {
+                        world.Log.Error($"Preparing \"{load.SceneName}\" failed; it is built without: {error}");
+                    }
                     pendingBackground = null;
                     Replace(load.SceneName);
                     load.Progress = 1f;
@@ -112,6 +151,18 @@ public sealed class SceneManager
         Loaded?.Invoke(name);
     }
 
+    static Task<SceneContent> MadeAtOnce(Func<SceneContent> prepare)
+    {
+        try
+        {
+            return Task.FromResult(prepare());
+        }
+        catch (Exception error)
+        {
+            return Task.FromException<SceneContent>(error);
+        }
+    }
+
     void RequireRegistered(string name)
     {
         if (!builders.ContainsKey(name))
@@ -124,14 +175,25 @@ public sealed class SceneManager
 /// <summary>A scene being prepared in the background.</summary>
 public sealed class SceneLoad
 {
-    internal SceneLoad(string sceneName, long requestedFrame)
+    readonly Task<SceneContent>? preparation;
+
+    internal SceneLoad(string sceneName, long requestedFrame, Task<SceneContent>? preparation)
     {
         SceneName = sceneName;
         RequestedFrame = requestedFrame;
+        this.preparation = preparation;
     }
 
     public string SceneName { get; }
     internal long RequestedFrame { get; }
+
+    /// <summary>The scene's content has been made (or there was none to make).</summary>
+    public bool IsPrepared => preparation is null || preparation.IsCompleted;
+
+    /// <summary>What the prepared scene will draw; nothing when the preparation failed, which the build then makes up for.</summary>
+    public SceneContent Content => preparation is { IsCompletedSuccessfully: true } done ? done.Result : SceneContent.None;
+
+    internal Exception? Failure => preparation?.Exception?.InnerException;
 
     /// <summary>While false the prepared scene waits; it replaces the current one at the end of the frame it turns true.</summary>
     public bool AllowSceneActivation { get; set; } = true;

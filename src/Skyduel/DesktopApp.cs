@@ -5,6 +5,7 @@ using Skyduel.Desktop.Backend;
 using Skyduel.Desktop.Online;
 using Skyduel.Desktop.SignIn;
 using Skyduel.Game;
+using Skyduel.Game.Adverts;
 using Skyduel.Platform;
 using Skyduel.Platform.Services;
 using Skyduel.Platform.Storage;
@@ -17,6 +18,9 @@ static class DesktopApp
 {
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
+    // Time a loading frame may spend copying the coming scene to the graphics card.
+    static readonly TimeSpan PreloadBudget = TimeSpan.FromMilliseconds(4);
 
     public static void Run(LaunchOptions options)
     {
@@ -59,10 +63,11 @@ static class DesktopApp
 
             var game = new SkyduelGame();
             game.ResetSharedState();
+            world.Ads = new HouseAdvertising(world);
             game.RegisterScenes(world.Scenes);
             online.Connect();
             game.Boot(world);
-            world.Scenes.LoadNow(game.FirstScene);
+            world.Scenes.LoadNow(FirstScene(options, world, game));
 
             var times = new FrameTimes();
             int frame = 0;
@@ -73,8 +78,13 @@ static class DesktopApp
                 RaylibInput.Read(world.Input);
                 RaylibGamepad.Read(world.Input);
                 window.HandleKeys(world.Input);
+                world.Input.SetFocus(Raylib.IsWindowFocused());
                 float dt = Raylib.GetFrameTime();
                 world.Step(dt);
+                if (world.Scenes.PreparedContent is { } coming)
+                {
+                    gpu.Preload(coming, PreloadBudget);
+                }
                 sound?.Pump();
                 world.Render.Shake = MathF.Max(0f, world.Render.Shake - (dt * ShakeFadePerSecond));
 
@@ -118,6 +128,14 @@ static class DesktopApp
         context.Cancel = true;
         device.Quit();
     };
+
+    static string FirstScene(LaunchOptions options, World world, SkyduelGame game)
+    {
+        var name = options.Scene ?? game.FirstScene;
+        return world.Scenes.IsRegistered(name)
+            ? name
+            : throw new ArgumentException($"No scene is called \"{name}\". Scenes: {string.Join(", ", world.Scenes.Names)}.");
+    }
 
     static void SaveScreenshot(string file, ConsoleLog log)
     {

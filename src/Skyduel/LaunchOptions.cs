@@ -6,10 +6,10 @@ namespace Skyduel.Desktop;
 /// What the command line asks for. Playing needs none of it; the options serve measurements and checks:
 /// <c>--frames N</c> plays N frames, prints the mean and worst frame time and exits;
 /// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
-/// <c>--seed N</c> fixes the random numbers; <c>--server URL</c> joins the tournament server at that address instead
-/// of running the game's own.
+/// <c>--seed N</c> fixes the random numbers; <c>--scene NAME</c> opens that scene first; <c>--server URL</c> joins the
+/// tournament server at that address instead of running the game's own.
 /// </summary>
-sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, string? Server = null)
+sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, string? Server = null, string? Scene = null)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -18,6 +18,7 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         string? screenshot = null;
         bool labels = false;
         string? server = null;
+        string? scene = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,14 +35,17 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--server":
                     server = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--server needs an address.");
                     break;
+                case "--scene":
+                    scene = i + 1 < args.Length ? args[++i] : throw new ArgumentException("--scene needs a scene name.");
+                    break;
                 case "--labels":
                     labels = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N, --server URL.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N, --scene NAME, --server URL.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed, server);
+        return new LaunchOptions(frames, screenshot, labels, seed, server, scene);
     }
 
     static int PositiveNumber(string[] args, int index, string option)

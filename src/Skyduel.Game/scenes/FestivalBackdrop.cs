@@ -32,7 +32,13 @@ public static class FestivalBackdrop
 
     public static void Build(World world)
     {
-        Town.Build(world, Spots.Positions);
+        Town.Ground(world);
+        var town = world.Create("Festival_Town");
+        town.SetActive(false);
+        var noon = town.AddComponent<TownLevel>();
+        noon.Layout = TownLayouts.FestivalNoon;
+        noon.Rooftops = Spots.Positions;
+        town.SetActive(true);
 
         var view = world.Create("Festival_View");
         view.Transform.Position = Spots.Positions[1] + new Vector3(0f, 2.2f, -8f);

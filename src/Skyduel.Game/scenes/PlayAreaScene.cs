@@ -17,7 +17,9 @@ public static class PlayAreaScene
 
     public static void Build(World world)
     {
-        Town.Build(world, Spots.Positions);
+        // The sound manager comes first, so its first frame is over before the match start turns to the match music.
+        Sounds.Build(world);
+        var levels = Levels.Build(world);
         // The starting spots come first, so the player is placed before anything else starts.
         var placement = world.Create("Player_Position").AddComponent<RandomPositionForPlayer>();
         placement.PlayerPos = SpotObjects(world);
@@ -27,8 +29,12 @@ public static class PlayAreaScene
         var kite = rig.Kite.AddComponent<FlyingKite>();
         var roll = rig.Kite.AddComponent<Rotation_Kite>();
         var camera = rig.Camera.AddComponent<Player_Camera>();
-        SkyScenery.Build(world, rig.Camera, rig.Root);
-        var hud = PlayHud.Build(world, new Icons(), kite, camera, roll);
+        SkyScenery.Build(world, rig.Camera);
+        // The match controller rides on the play camera: the game-over camera starts from its place.
+        var match = rig.Camera.AddComponent<Playarea>();
+        var icons = Models.Icons;
+        var hud = PlayHud.Build(world, icons, kite, camera, roll, match.BT_Pause);
+        var panels = PlayPanels.Build(world, icons, match);
 
         kite.Main_Cam = rig.Camera;
         kite.Kite_Speed_Obj = hud.SpeedIndicators;
@@ -54,8 +60,84 @@ public static class PlayAreaScene
 
         var wind = hud.WindLabel.AddComponent<Wind_Script>();
         wind.Wind_Arrow = hud.WindArrow;
-        Sounds.Build(world);
         world.Create("Gamepad_Pause").AddComponent<Gamepad_Pause>();
+
+        match.Pause_Can = panels.Pause;
+        match.LVL_Complete_Can = panels.LevelComplete;
+        match.LVL_Failed_Can_QuickMode = panels.GameOver;
+        match.Info_Can = panels.Info;
+        match.Highscore_BG_TOPBar = hud.TopBar;
+        match.Playarea_Can = hud.Canvas;
+        match.Gameover_Camera_Obj = GameoverCamera(world, rig.Kite.Transform);
+        match.Timer_TXT = hud.Best;
+        match.Tutorial_Obj = TutorialOverlay.Build(world, icons);
+        match.QuickMode_LVL_Obj = levels;
+        rig.Camera.AddComponent<PauseKeys>().Controller = match;
+
+        var result = hud.Canvas.AddComponent<FightResultShow>();
+        result.Camera = camera;
+        result.Won = hud.FightWon;
+        result.Counter = hud.CutCard;
+    }
+
+    /// <summary>Follows the falling kite at game over; off until then.</summary>
+    static GameObject GameoverCamera(World world, Transform kite)
+    {
+        var gameOver = world.Create("Gameover_Camera_Obj");
+        var lens = gameOver.AddComponent<Camera>();
+        lens.FieldOfView = 62f;
+        lens.Far = 2600f;
+        lens.Depth = 1;
+        var follow = gameOver.AddComponent<FollowCamera>();
+        follow.Target = kite;
+        follow.Distance = 10f;
+        follow.Height = 2.5f;
+        // Above the highest roofs, so a kite that falls into the streets is watched from over the town.
+        follow.MinHeight = 5f;
+        gameOver.SetActive(false);
+        return gameOver;
+    }
+
+    /// <summary>
+    /// Makes what the scene draws before it is built: every level's town (the slow part), the shared kite, reel and
+    /// tail models and every picture a match may show, so the build is quick and a renderer can upload it all ahead.
+    /// </summary>
+    public static SceneContent Prepare()
+    {
+        var content = new SceneContent();
+        foreach (var layout in TownLayouts.All)
+        {
+            foreach (var (mesh, material) in Town.Of(layout, Spots.Positions).Parts)
+            {
+                content.Meshes.Add(mesh);
+                if (material.Texture is { } texture)
+                {
+                    content.Textures.Add(texture);
+                }
+            }
+        }
+        content.Meshes.AddRange([Models.Kite, Models.Spool, Models.SpecialCage]);
+        for (int variant = 1; variant <= KiteTails.Count; variant++)
+        {
+            content.Meshes.Add(Models.Tail(variant).Mesh);
+        }
+        for (int kite = 1; kite <= KiteDesigns.Count; kite++)
+        {
+            content.Textures.Add(KiteDesigns.Paper(kite));
+            content.Textures.Add(Pictures.Kite(kite));
+        }
+        for (int reel = 1; reel <= ReelDesigns.Count; reel++)
+        {
+            content.Textures.Add(ReelDesigns.Frame(reel).Texture!);
+            content.Textures.Add(ReelDesigns.WoundString(reel).Texture!);
+            if (ReelDesigns.IsGrand(reel))
+            {
+                content.Textures.Add(ReelDesigns.Cage(reel).Texture!);
+            }
+        }
+        content.Textures.AddRange(Models.Icons.All);
+        content.Textures.AddRange([TutorialPictures.StringOut, TutorialPictures.StringsCrossed]);
+        return content;
     }
 
     /// <summary>Each spot with its opponent spawner as first child, switched off until the player's spot is drawn.</summary>

@@ -25,9 +25,17 @@ public sealed class PlayHud
     public required GameObject WindArrow { get; init; }
     public required GameObject Joystick { get; init; }
     public required GameObject StickDirection { get; init; }
+    public required GameObject Canvas { get; init; }
+    public required GameObject TopBar { get; init; }
+    public required UiText Best { get; init; }
+    public required GameObject CutCard { get; init; }
+    public required GameObject FightWon { get; init; }
 
-    /// <summary>Lays the HUD out on a 1280×720 canvas, its controls bound to the kite and the camera.</summary>
-    public static PlayHud Build(World world, Icons icons, FlyingKite kite, Player_Camera camera, Rotation_Kite roll)
+    /// <summary>
+    /// Lays the HUD out on a 1280×720 canvas, its controls bound to the kite, the camera and the match's pause. Each
+    /// corner holds one group and the top middle the fight's read-outs, stacked so that no two texts meet.
+    /// </summary>
+    public static PlayHud Build(World world, Icons icons, FlyingKite kite, Player_Camera camera, Rotation_Kite roll, Action pause)
     {
         var canvas = Ui.Canvas(world, "Playarea_Can");
         // The arrows and Tab fly the kite here; the menus' focus keeps off the HUD.
@@ -49,19 +57,30 @@ public sealed class PlayHud
             Indicator(canvas, "Speed_Idle", "STEADY", Palette.Idle),
         };
 
-        var healthBar = Ui.Image(canvas, "HealthBar", Anchor.Top, new(0, 126), new(340, 26), Palette.HealthBack, 13).GameObject;
-        var fill = Ui.Image(healthBar, "HealthBar_Fill", Anchor.Stretch, Vector2.Zero, new(-8, -8), Palette.Health, 9);
+        // The fight bar sits under the state pill and carries its caption inside, so neither covers the other.
+        var healthBar = Ui.Image(canvas, "HealthBar", Anchor.Top, new(0, 128), new(340, 34), Palette.HealthBack, 17).GameObject;
+        var fill = Ui.Image(healthBar, "HealthBar_Fill", Anchor.Stretch, Vector2.Zero, new(-8, -8), Palette.Health, 13);
         fill.FillMethod = FillMethod.Horizontal;
-        Ui.Label(healthBar, "HealthBar_Caption", Anchor.Top, new(0, -30), new(300, 28), "FIGHT!", 24, color: Palette.Gold);
+        Ui.Label(healthBar, "HealthBar_Caption", Anchor.Center, Vector2.Zero, new(300, 30), "FIGHT!", 24, color: Palette.Gold);
         healthBar.SetActive(false);
+
+        var fightWon = Ui.Element(canvas, "Fight_Won", Anchor.Top, new(0, 176), new(460, 64));
+        Ui.Image(fightWon, "Fight_Won_Kite", Anchor.Left, new(10, 0), new(52, 52), Palette.Gold, sprite: icons.CutKite);
+        Ui.Label(fightWon, "Fight_Won_Caption", Anchor.Left, new(72, 0), new(380, 60), "KAI PO CHE!", 46, TextAlign.Left, Palette.Gold);
+        fightWon.SetActive(false);
 
         var lives = new GameObject[3];
         string[] lifeNames = ["K1", "k2", "k3"];
         for (int i = 0; i < 3; i++)
         {
-            var x = -16 - ((2 - i) * 56);
+            var x = -88 - ((2 - i) * 56);
             lives[i] = Ui.Image(canvas, lifeNames[i], Anchor.TopRight, new(x, 18), new(48, 48), Palette.Life, sprite: icons.Kite).GameObject;
         }
+        Ui.Button(canvas, "Pause_BT", Anchor.TopRight, new(-16, 16), new(56, 56), Palette.Card, pause, icon: icons.Pause);
+
+        var topBar = Ui.Image(canvas, "Highscore_BG_TOPBar", Anchor.TopLeft, new(16, 124), new(240, 40), Palette.Card, 20).GameObject;
+        Ui.Label(topBar, "Highscore_Caption", Anchor.Left, new(18, 0), new(100, 36), "BEST", 22, TextAlign.Left, Palette.Gold);
+        var best = Ui.Label(topBar, "Timer_TXT", Anchor.Right, new(-18, 0), new(90, 36), "0", 26, TextAlign.Right);
 
         var joystick = Ui.Image(canvas, "M_Joystic", Anchor.BottomLeft, new(40, -40), new(210, 210), Palette.StickBase, 105, icons.Ring).GameObject;
         var knob = Ui.Image(joystick, "Joystick_Knob", Anchor.Center, Vector2.Zero, new(96, 96), Palette.StickKnob, 48);
@@ -122,6 +141,11 @@ public sealed class PlayHud
             WindArrow = windArrow,
             Joystick = joystick,
             StickDirection = direction,
+            Canvas = canvas,
+            TopBar = topBar,
+            Best = best,
+            CutCard = cutCard,
+            FightWon = fightWon,
         };
     }
 

@@ -16,8 +16,8 @@ public static class SkyScenery
     /// <summary>The middle of the town, which the far kites face.</summary>
     static readonly Vector3 TownMiddle = new(0f, 2f, 40f);
 
-    /// <summary>The whole sky, seen through <paramref name="camera"/> (carried by <paramref name="rig"/>, if it is); after the town, which sets the sky.</summary>
-    public static void Build(World world, GameObject camera, GameObject? rig = null)
+    /// <summary>The whole sky, seen through <paramref name="camera"/>.</summary>
+    public static void Build(World world, GameObject camera)
     {
         TurningSky(world);
         Flock(world, "Flock_Pigeons", Birds.Pigeon, new Vector3(-60f, 34f, 95f), eastward: true, birds: 7, speed: 9f);
@@ -26,16 +26,14 @@ public static class SkyScenery
         PassingFlock(world, "Flock_Passing", Birds.Pigeon, new Vector3(150f, 26f, 120f), birds: 5, speed: 2f);
         RisingLanterns(world, count: 12, seed: 7);
         DistantKites(world, groups: 4, kitesEach: 28, seed: 31);
-        Flare(world, camera, rig);
+        Flare(world, camera);
     }
 
-    /// <summary>Turns the scene's sky material (clouds and all) slowly round.</summary>
-    public static RotateSky TurningSky(World world)
-    {
-        var sky = world.Create("Sky").AddComponent<RotateSky>();
-        sky.All_skybox = world.Render.Skybox;
-        return sky;
-    }
+    /// <summary>
+    /// Turns the scene's sky material (clouds and all) slowly round. It names no sky of its own: a match's level layout
+    /// puts its sky in place as the match starts, and this turns whichever sky is there.
+    /// </summary>
+    public static RotateSky TurningSky(World world) => world.Create("Sky").AddComponent<RotateSky>();
 
     /// <summary>
     /// A flock flying back and forth along x, turning round at either end of its route: <paramref name="birds"/> in a
@@ -130,15 +128,16 @@ public static class SkyScenery
     }
 
     /// <summary>
-    /// The sun's flare: a tumbling burst of rays with a glow in the middle that faces <paramref name="camera"/>, put in
-    /// the sun's direction from the camera. Hung from <paramref name="rig"/>, when given, it stays over the sun wherever
-    /// the rig is moved; the rig goes where the camera goes but does not turn with it, as the player's rig does.
+    /// The sun's flare: a tumbling burst of rays with a glow in the middle that faces <paramref name="camera"/>, kept in
+    /// the sun's direction from the camera wherever it goes.
     /// </summary>
-    public static GameObject Flare(World world, GameObject camera, GameObject? rig = null, float distance = 320f)
+    public static GameObject Flare(World world, GameObject camera, float distance = 320f)
     {
         const float raysReach = 75f;
-        var holder = world.Create("Flare_Holder", rig?.Transform);
-        holder.Transform.Position = camera.Transform.Position - (world.Render.SunDirection * distance);
+        var holder = world.Create("Flare_Holder");
+        var place = holder.AddComponent<KeepOverSun>();
+        place.Viewer = camera.Transform;
+        place.Distance = distance;
         holder.AddComponent<RotateFlareHolder>();
         var rays = holder.AddComponent<MeshRenderer>();
         rays.Mesh = SunFlare.Rays(raysReach);

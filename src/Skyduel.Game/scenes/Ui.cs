@@ -11,11 +11,25 @@ namespace Skyduel.Game.Scenes;
 /// <summary>Shorthand for laying interfaces out: every element is named, anchored and sized in canvas units.</summary>
 public static class Ui
 {
+    /// <summary>
+    /// A canvas laid out for 1280×720 whose whole area fits any window: the window's longer way only moves the
+    /// corners apart, so a layout tidy at 1280×720 stays tidy at every shape.
+    /// </summary>
     public static GameObject Canvas(World world, string name, int sortOrder = 0)
     {
         var canvas = world.Create(name);
-        canvas.AddComponent<Canvas>().SortOrder = sortOrder;
+        var root = canvas.AddComponent<Canvas>();
+        root.SortOrder = sortOrder;
+        root.FitInside = true;
         return canvas;
+    }
+
+    /// <summary>A full-window shade that dims what lies behind a dialog and takes its clicks.</summary>
+    public static UiImage Backdrop(GameObject canvas, Color32 color)
+    {
+        var shade = Image(canvas, canvas.Name + "_Backdrop", Anchor.Stretch, Vector2.Zero, Vector2.Zero, color);
+        shade.RaycastTarget = true;
+        return shade;
     }
 
     public static GameObject Element(GameObject parent, string name, Anchor anchor, Vector2 position, Vector2 size)

@@ -42,18 +42,22 @@ public sealed class HeadlessHost : IDisposable
 {
     readonly bool ownsStore;
 
-    HeadlessHost(World world, MemoryLog log, RecordingPlatformServices device, float frameSeconds, bool ownsStore)
+    HeadlessHost(World world, MemoryLog log, RecordingPlatformServices device, RecordingAdvertising ads, float frameSeconds, bool ownsStore)
     {
         this.ownsStore = ownsStore;
         World = world;
         Log = log;
         Device = device;
+        Ads = ads;
         FrameSeconds = frameSeconds;
     }
 
     public World World { get; }
     public MemoryLog Log { get; }
     public RecordingPlatformServices Device { get; }
+
+    /// <summary>The advertising network the game talks to, which records its calls.</summary>
+    public RecordingAdvertising Ads { get; }
     public float FrameSeconds { get; }
     public IKeyValueStore Store => World.Store;
     public Input.InputState Input => World.Input;
@@ -64,18 +68,21 @@ public sealed class HeadlessHost : IDisposable
         game.ResetSharedState();
         var log = new MemoryLog();
         var device = new RecordingPlatformServices();
+        var ads = new RecordingAdvertising();
         var world = new World(new WorldServices(
             options.Store ?? TemporaryStore.Create(log),
             new SeededRandom(options.Seed),
             log,
             device,
             ThrowOnCallbackError: true,
-            WallClock: options.WallClock));
+            WallClock: options.WallClock,
+            Ads: ads));
+        world.Scenes.PrepareOnWorker = false;
         game.RegisterScenes(world.Scenes);
         game.Boot(world);
         options.BeforeScene?.Invoke(world);
         world.Scenes.LoadNow(options.Scene ?? game.FirstScene);
-        return new HeadlessHost(world, log, device, options.FrameSeconds, ownsStore: options.Store is null);
+        return new HeadlessHost(world, log, device, ads, options.FrameSeconds, ownsStore: options.Store is null);
     }
 
     public void StepFrame() => World.Step(FrameSeconds);

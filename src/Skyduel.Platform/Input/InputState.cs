@@ -31,6 +31,8 @@ public sealed class InputState
     public string TypedText => typed.Length == 0 ? string.Empty : typed.ToString();
     /// <summary>Turns of the mouse wheel this frame: positive away from the player (up), negative towards.</summary>
     public float ScrollWheel { get; private set; }
+    /// <summary>The window has the keyboard; false once it loses it to another window.</summary>
+    public bool HasFocus { get; private set; } = true;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -110,6 +112,8 @@ public sealed class InputState
     }
 
     public void AddScroll(float turns) => ScrollWheel += turns;
+
+    public void SetFocus(bool focused) => HasFocus = focused;
 
     public void SetScreenSize(int width, int height)
     {

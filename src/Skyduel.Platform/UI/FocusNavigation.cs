@@ -194,7 +194,7 @@ sealed class FocusNavigation
             {
                 return true;
             }
-            if (o.GetComponent<UiImage>() is { Enabled: true, RaycastTarget: true } && o.GetComponent<UiButton>() is null)
+            if (o.GetComponent<UiImage>() is { Enabled: true, RaycastTarget: true } && o.GetComponent<UiButton>() is null && IsBackdrop(o))
             {
                 return true;
             }
@@ -205,6 +205,10 @@ sealed class FocusNavigation
         }
         return true;
     }
+
+    /// <summary>A layer stretched over its whole parent: a dialog's shade, not a card that merely stops presses.</summary>
+    static bool IsBackdrop(GameObject node) =>
+        node.GetComponent<RectTransform>() is { } rect && rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.One;
 
     UiPanel? FrontPanel()
     {

@@ -167,6 +167,7 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Front to back, so that a key worn by buttons on several layers works the front-most one.</summary>
     void ApplyShortcuts()
     {
         // Keys typed into a text field are text, not shortcuts.
@@ -175,14 +176,17 @@ public sealed class UiSystem
             return;
         }
         var input = world.Input;
-        foreach (var view in views)
+        for (int i = views.Count - 1; i >= 0; i--)
         {
+            var view = views[i];
             if (view.Button is not { Shortcut: { } key } button)
             {
                 continue;
             }
             if (input.GetKeyDown(key) && button.Accepts)
             {
+                // One key press works one button, and nothing else reads it as a press afterwards.
+                input.ConsumeKeyDown(key);
                 button.Press();
                 if (!input.GetKey(key))
                 {

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Raylib_cs;
+using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
 using EngineMesh = Skyduel.Platform.Rendering.Mesh;
 using EngineTexture = Skyduel.Platform.Rendering.Texture2D;
@@ -74,6 +76,32 @@ sealed class GpuCache : IDisposable
             textures.Remove(texture);
         }
         staleTextures.Clear();
+    }
+
+    /// <summary>
+    /// Copies a coming scene's meshes and pictures to the card ahead of its first frame, spending at most
+    /// <paramref name="budget"/> this frame on new copies; what is there already is only kept from being freed.
+    /// </summary>
+    public void Preload(SceneContent content, TimeSpan budget)
+    {
+        long start = Stopwatch.GetTimestamp();
+        foreach (var mesh in content.Meshes)
+        {
+            bool uploaded = meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version;
+            if (!uploaded && Stopwatch.GetElapsedTime(start) > budget)
+            {
+                return;
+            }
+            Meshes(mesh);
+        }
+        foreach (var texture in content.Textures)
+        {
+            if (!textures.ContainsKey(texture) && Stopwatch.GetElapsedTime(start) > budget)
+            {
+                return;
+            }
+            Texture(texture);
+        }
     }
 
     /// <summary>One Raylib mesh per sub-mesh, since Raylib draws a mesh with a single material.</summary>

@@ -105,7 +105,8 @@ public class FocusTests
         Button(world, canvas, "Fly", new Vector2(1000, 600), clicks).Shortcut = Key.Up;
         Assert.Equal("A", Tap(world, Key.Up));
         Assert.Equal(["Fly"], clicks);
-        Assert.Equal(1, keys.Ups);
+        // The press has worked its button and is used up, for the game as for the focus.
+        Assert.Equal(0, keys.Ups);
         Assert.Equal("D", Tap(world, Key.Down));
     }
 

@@ -36,7 +36,6 @@ public class SkySceneryTests
             poses.Add(Array.IndexOf(beat.Poses, shown.Mesh));
         }
 
-        Assert.Same(world.Render.Skybox, play.Host.FindComponent<RotateSky>().All_skybox);
         Assert.Equal(world.Time.Now * 1.2f, world.Render.Skybox!.GetFloat(RotateSky.RotationProperty), 3);
         Assert.Contains(0, poses);
         Assert.Contains(beat.Poses.Length - 1, poses);

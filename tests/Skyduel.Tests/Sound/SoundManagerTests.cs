@@ -50,21 +50,33 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void The_menu_tune_plays_from_the_manager_s_creation_and_the_match_music_waits()
+    public void The_menu_tune_plays_from_the_manager_s_creation_and_the_match_start_turns_to_the_match_music()
     {
         using var play = Started();
         var manager = Manager(play);
         Assert.True(manager.BG_Sound!.IsPlaying);
+        Assert.True(manager.Playarea_BG!.IsPlaying);
+        Assert.True(manager.Chield_BG_Sound!.IsPlaying);
+        Assert.Equal((0f, 0.1f, 1f), MusicVolumes(manager));
+    }
+
+    [Fact]
+    public void With_the_music_off_the_match_starts_no_music_and_the_menu_tune_stays_as_it_was()
+    {
+        using var play = Started(store => store.SetInt("MUSIC", 1));
+        var manager = Manager(play);
         Assert.False(manager.Playarea_BG!.IsPlaying);
         Assert.False(manager.Chield_BG_Sound!.IsPlaying);
         Assert.Equal((0.3f, 0f, 0f), MusicVolumes(manager));
     }
 
+    /// <summary>Each row starts from the match start's music, music on.</summary>
     [Theory]
-    [InlineData("", 0.3f, 0f, 0f)]
+    [InlineData("", 0f, 0.1f, 1f)]
+    [InlineData("BG_Play", 0.3f, 0f, 0f)]
     [InlineData("PlayareaBG_Sound", 0f, 0.1f, 1f)]
     [InlineData("PlayareaBG_Sound BG_Play", 0.3f, 0f, 0f)]
-    [InlineData("BG_Stop", 0f, 0f, 0f)]
+    [InlineData("BG_Play BG_Stop", 0f, 0f, 0f)]
     [InlineData("PlayareaBG_Sound BG_Stop", 0f, 0.1f, 1f)]
     [InlineData("PlayareaBG_Sound BG_Play PlayareaBG_Sound", 0f, 0.1f, 1f)]
     public void Each_music_state_is_a_set_of_volumes(string actions, float menu, float match, float crowd)
@@ -221,7 +233,8 @@ public class SoundManagerTests
         Assert.Same(first, Sound_Manager.instance);
         Assert.NotSame(kite, play.Host.Find("Kite"));
         Assert.Equal(sources, world.Audio.Sources.Count);
-        Assert.Empty(played.All);
+        // Only the new match's music starts again; the menu tune is not started over.
+        Assert.Equal(["Playarea_BG", "Chield_BG_Sound"], played.Sources);
         Assert.True(first.BG_Sound.IsPlaying);
         Assert.Equal(heard + buffer.Length, first.BG_Sound.Cursor);
     }

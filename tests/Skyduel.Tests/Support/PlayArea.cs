@@ -21,13 +21,17 @@ sealed class PlayArea : IDisposable
     public IKeyValueStore Store => Host.Store;
 
     /// <summary>Opens the play scene; <paramref name="prepare"/> may set stored values first.</summary>
-    public static PlayArea Start(Action<IKeyValueStore>? prepare = null, int seed = 1234) =>
+    public static PlayArea Start(Action<IKeyValueStore>? prepare = null, int seed = 1234, IKeyValueStore? store = null) =>
         new(HeadlessHost.Start(new SkyduelGame(), new HeadlessOptions
         {
             Scene = "PlayArea",
             Seed = seed,
+            Store = store,
             BeforeScene = world => prepare?.Invoke(world.Store),
         }));
+
+    /// <summary>The match controller, on the play camera.</summary>
+    public Playarea Match => Host.Get<Playarea>("Main_Cam");
 
     public void Frames(int count) => Host.StepFrames(count);
 

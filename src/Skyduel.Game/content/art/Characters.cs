@@ -25,42 +25,51 @@ public static class Characters
 
     static readonly AnimationClip[] Moves = [HoldingFirki(), Dancing(), IdleStanding()];
 
+    // Every figure of a look is the same: its meshes and its material are made once per run and shared, so a new
+    // opponent makes none and the graphics card keeps the copies it has.
+    static readonly Dictionary<(string Look, string Part), Mesh> Shapes = [];
+    static readonly Material Figure = new("Figure");
+    static readonly Lock Shaping = new();
+
     /// <summary>A figure standing at the origin facing +z, hidden until its rig picks it.</summary>
     public static GameObject Build(World world, GameObject parent, Look look)
     {
         var figure = world.Create("Character_" + look.Name, parent);
         var hips = Part(world, figure, "Hips", new Vector3(0, 0.95f, 0));
-        Block(world, hips, look.Trousers, new Vector3(0, -0.03f, 0), new Vector3(0.36f, 0.16f, 0.22f));
+        Block(world, look, hips, look.Trousers, new Vector3(0, -0.03f, 0), new Vector3(0.36f, 0.16f, 0.22f));
 
         var torso = Part(world, hips, "Torso", new Vector3(0, 0.05f, 0));
-        Block(world, torso, look.Shirt, new Vector3(0, 0.28f, 0), new Vector3(0.42f, 0.56f, 0.24f));
+        Block(world, look, torso, look.Shirt, new Vector3(0, 0.28f, 0), new Vector3(0.42f, 0.56f, 0.24f));
 
         var head = Part(world, torso, "Head", new Vector3(0, 0.6f, 0));
-        var headMesh = new MeshBuilder { Color = look.Skin };
-        headMesh.AddBox(new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.25f, 0.22f));
-        headMesh.Color = look.Hair;
-        if (look.Turban)
+        Render(head, look, "Head", () =>
         {
-            headMesh.AddBox(new Vector3(0, 0.27f, -0.01f), new Vector3(0.27f, 0.13f, 0.27f));
-        }
-        else
-        {
-            headMesh.AddBox(new Vector3(0, 0.26f, -0.02f), new Vector3(0.24f, 0.07f, 0.25f));
-        }
-        Render(head, headMesh, "Head");
+            var headMesh = new MeshBuilder { Color = look.Skin };
+            headMesh.AddBox(new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.25f, 0.22f));
+            headMesh.Color = look.Hair;
+            if (look.Turban)
+            {
+                headMesh.AddBox(new Vector3(0, 0.27f, -0.01f), new Vector3(0.27f, 0.13f, 0.27f));
+            }
+            else
+            {
+                headMesh.AddBox(new Vector3(0, 0.26f, -0.02f), new Vector3(0.24f, 0.07f, 0.25f));
+            }
+            return headMesh;
+        });
 
         foreach (var (side, x) in new[] { ("L", -0.27f), ("R", 0.27f) })
         {
             var arm = Part(world, torso, "Arm_" + side, new Vector3(x, 0.52f, 0));
-            Block(world, arm, look.Shirt, new Vector3(0, -0.15f, 0), new Vector3(0.11f, 0.32f, 0.12f));
+            Block(world, look, arm, look.Shirt, new Vector3(0, -0.15f, 0), new Vector3(0.11f, 0.32f, 0.12f));
             var forearm = Part(world, arm, "Forearm_" + side, new Vector3(0, -0.3f, 0));
-            Block(world, forearm, look.Skin, new Vector3(0, -0.14f, 0), new Vector3(0.09f, 0.3f, 0.1f));
+            Block(world, look, forearm, look.Skin, new Vector3(0, -0.14f, 0), new Vector3(0.09f, 0.3f, 0.1f));
 
             var leg = Part(world, hips, "Leg_" + side, new Vector3(x * 0.42f, -0.08f, 0));
-            Block(world, leg, look.Trousers, new Vector3(0, -0.22f, 0), new Vector3(0.14f, 0.46f, 0.15f));
+            Block(world, look, leg, look.Trousers, new Vector3(0, -0.22f, 0), new Vector3(0.14f, 0.46f, 0.15f));
             var shin = Part(world, leg, "Shin_" + side, new Vector3(0, -0.44f, 0));
-            Block(world, shin, look.Trousers, new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.42f, 0.13f));
-            Block(world, shin, new Color32(40, 34, 30), new Vector3(0, -0.42f, 0.04f), new Vector3(0.13f, 0.07f, 0.24f));
+            Block(world, look, shin, look.Trousers, new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.42f, 0.13f));
+            Block(world, look, shin, new Color32(40, 34, 30), new Vector3(0, -0.42f, 0.04f), new Vector3(0.13f, 0.07f, 0.24f));
         }
 
         var animator = figure.AddComponent<Animator>();
@@ -79,18 +88,32 @@ public static class Characters
         return part;
     }
 
-    static void Block(World world, GameObject joint, Color32 colour, Vector3 centre, Vector3 size)
+    static void Block(World world, Look look, GameObject joint, Color32 colour, Vector3 centre, Vector3 size)
     {
-        var mesh = new MeshBuilder { Color = colour };
-        mesh.AddBox(centre, size);
-        Render(world.Create(joint.Name + "_Shape", joint), mesh, joint.Name);
+        var holder = world.Create(joint.Name + "_Shape", joint);
+        // A part may hold more than one block (the shin and its shoe); each is told by where it sits.
+        Render(holder, look, joint.Name + centre, () =>
+        {
+            var mesh = new MeshBuilder { Color = colour };
+            mesh.AddBox(centre, size);
+            return mesh;
+        }, joint.Name);
     }
 
-    static void Render(GameObject holder, MeshBuilder mesh, string name)
+    static void Render(GameObject holder, Look look, string part, Func<MeshBuilder> make, string? name = null)
     {
+        Mesh mesh;
+        lock (Shaping)
+        {
+            if (!Shapes.TryGetValue((look.Name, part), out mesh!))
+            {
+                mesh = make().Build("Figure_" + (name ?? part));
+                Shapes[(look.Name, part)] = mesh;
+            }
+        }
         var renderer = holder.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.Build("Figure_" + name);
-        renderer.SharedMaterials = [new Material("Figure")];
+        renderer.Mesh = mesh;
+        renderer.SharedMaterials = [Figure];
     }
 
     static PoseKey Key(float time, params (string Part, Vector3 Angles)[] angles) =>

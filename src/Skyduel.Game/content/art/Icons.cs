@@ -24,6 +24,23 @@ public sealed class Icons
         .Line(new(0.5f, 0.84f), new(0.44f, 0.96f), 0.05f, White)
         .Done();
 
+    /// <summary>A kite tumbling away, its string snapped: a won fight.</summary>
+    public Texture2D CutKite { get; } = Paint.New("Icon_CutKite", 64, Clear)
+        .Polygon(White, new(0.62f, 0.04f), new(0.94f, 0.44f), new(0.52f, 0.76f), new(0.22f, 0.34f))
+        .Line(new(0.52f, 0.76f), new(0.4f, 0.86f), 0.05f, White)
+        .Line(new(0.3f, 0.9f), new(0.06f, 0.98f), 0.05f, White)
+        .Done();
+
+    /// <summary>A coin with a rim, tinted gold where it is used.</summary>
+    public Texture2D Coin { get; } = Paint.New("Icon_Coin", 64, Clear)
+        .Circle(new(0.5f, 0.5f), 0.44f, White)
+        .Ring(new(0.5f, 0.5f), 0.28f, 0.34f, new Color32(190, 190, 190))
+        .Done();
+
+    public Texture2D Star { get; } = Paint.New("Icon_Star", 64, Clear)
+        .Polygon(White, StarPoints())
+        .Done();
+
     public Texture2D WindArrow { get; } = Paint.New("Icon_Wind", 64, Clear)
         .Polygon(White, new(0.95f, 0.5f), new(0.62f, 0.2f), new(0.62f, 0.4f), new(0.08f, 0.4f), new(0.08f, 0.6f), new(0.62f, 0.6f), new(0.62f, 0.8f))
         .Done();
@@ -45,6 +62,21 @@ public sealed class Icons
     public Texture2D Ring { get; } = Paint.New("Icon_Ring", 128, Clear)
         .Ring(new(0.5f, 0.5f), 0.4f, 0.48f, White)
         .Done();
+
+    public IEnumerable<Texture2D> All =>
+        [ArrowUp, Chevrons, Kite, CutKite, Coin, Star, WindArrow, Steady, Pause, RollLeft, RollRight, Ring];
+
+    static Vector2[] StarPoints()
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float angle = (i * MathF.PI / 5f) - (MathF.PI / 2f);
+            float radius = i % 2 == 0 ? 0.46f : 0.2f;
+            points[i] = new Vector2(0.5f + (MathF.Cos(angle) * radius), 0.54f + (MathF.Sin(angle) * radius));
+        }
+        return points;
+    }
 
     /// <summary>A circular arrow round the middle, open at the top, its head showing the way of the turn.</summary>
     static Texture2D TurnArrow(string name, bool anticlockwise)

@@ -9,112 +9,148 @@ using Skyduel.Platform.Rendering;
 namespace Skyduel.Game.Content.Art;
 
 /// <summary>
-/// The festival town the kites fly over: flat-roofed houses in bright colours around the player's rooftop,
-/// the ground below them, far hills on the horizon and the sky.
+/// The festival town the kites fly over, in one of its layouts: flat-roofed houses round the flyers' rooftops, the
+/// ground below them and far hills on the horizon. Each layout's meshes are made once per run and shared by every
+/// match flown over it, so a match loads fast and the graphics card keeps its copies.
 /// </summary>
 public static class Town
 {
     /// <summary>World height of the ground; kites below about -17 are steered back up.</summary>
     public const float GroundLevel = -20f;
 
-    static readonly Color32[] WallColours =
-    [
-        new(238, 150, 170), new(245, 205, 110), new(110, 200, 190), new(240, 236, 226), new(236, 150, 90),
-        new(160, 190, 240), new(200, 160, 220), new(170, 220, 140), new(250, 180, 140), new(225, 215, 180),
-    ];
+    /// <summary>A layout's town, as meshes with their materials, for the rooftops it was made round.</summary>
+    public sealed record Pieces(IReadOnlyList<Vector3> Rooftops, (Mesh Mesh, Material Material)[] Parts);
 
-    static readonly Color32[] RoofColours = [new(168, 160, 150), new(190, 120, 90), new(150, 150, 160), new(200, 190, 170)];
+    static readonly List<(TownLayout Layout, Pieces Pieces)> Made = [];
+    static readonly Lock Making = new();
 
-    /// <summary>Builds the town with a flat roof just under each of <paramref name="rooftops"/>, where kites are flown from.</summary>
-    public static void Build(World world, IReadOnlyList<Vector3> rooftops)
+    /// <summary>The layout's meshes round <paramref name="rooftops"/>, made on first use (on any thread) and kept.</summary>
+    public static Pieces Of(TownLayout layout, IReadOnlyList<Vector3> rooftops)
     {
-        world.Render.Skybox = new Material("Sky")
+        lock (Making)
         {
-            Shader = Shaders.Sky,
-            Color = new Color32(52, 118, 212),
-            SecondColor = new Color32(206, 226, 246),
-        };
-        world.Render.SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
-        world.Render.FogColor = new Color32(206, 222, 240);
-        world.Render.Ambient = new Color32(150, 152, 168);
-        world.Render.SunColor = new Color32(255, 240, 215);
-
-        var town = world.Create("Town");
-        Ground(world, town);
-        Houses(world, town, rooftops);
-        Hills(world, town);
+            foreach (var (made, pieces) in Made)
+            {
+                if (made == layout && ReferenceEquals(pieces.Rooftops, rooftops))
+                {
+                    return pieces;
+                }
+            }
+            var built = new Pieces(rooftops, [.. Make(layout, rooftops)]);
+            Made.Add((layout, built));
+            return built;
+        }
     }
 
-    static void Ground(World world, GameObject town)
+    /// <summary>The ground that a falling kite lands on; the same for every layout.</summary>
+    public static GameObject Ground(World world)
     {
-        var ground = world.Create("Ground", town);
+        var ground = world.Create("Ground");
         ground.Tag = FlyingKite.GroundTag;
         ground.Transform.LocalPosition = new Vector3(0f, GroundLevel, 0f);
         var box = ground.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, -0.5f, 0f);
         box.Size = new Vector3(3000f, 1f, 3000f);
+        return ground;
+    }
 
+    /// <summary>The sky dome of a layout.</summary>
+    public static Material Sky(TownLayout layout) => new("Sky_" + layout.Name)
+    {
+        Shader = Shaders.Sky,
+        Color = layout.SkyTop,
+        SecondColor = layout.SkyHorizon,
+    };
+
+    static IEnumerable<(Mesh, Material)> Make(TownLayout layout, IReadOnlyList<Vector3> rooftops)
+    {
+        yield return GroundPart(layout);
+        foreach (var part in Houses(layout, rooftops))
+        {
+            yield return part;
+        }
+        yield return Part("Hills_" + layout.Name, Hills(layout));
+    }
+
+    static (Mesh, Material) GroundPart(TownLayout layout)
+    {
         var mesh = new MeshBuilder();
         float half = 1500f;
         float tiles = 150f;
-        mesh.AddQuad(new(-half, 0, -half), new(-half, 0, half), new(half, 0, half), new(half, 0, -half),
+        var at = new Vector3(0f, GroundLevel, 0f);
+        mesh.AddQuad(at + new Vector3(-half, 0, -half), at + new Vector3(-half, 0, half), at + new Vector3(half, 0, half), at + new Vector3(half, 0, -half),
             new(0, 0), new(0, tiles), new(tiles, tiles), new(tiles, 0));
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.Build("Ground");
-        renderer.SharedMaterials = [new Material("Ground") { Texture = GroundTexture() }];
+        return (mesh.Build("Ground_" + layout.Name), new Material("Ground_" + layout.Name) { Texture = GroundTexture(layout) });
     }
 
-    static Texture2D GroundTexture()
+    static Texture2D GroundTexture(TownLayout layout)
     {
-        var texture = new Texture2D("Ground_Dust", 64, 64);
+        var texture = new Texture2D("Ground_Dust_" + layout.Name, 64, 64);
         var noise = new Random(11);
+        var g = layout.Ground;
         for (int i = 0; i < texture.Pixels.Length; i++)
         {
             int shade = noise.Next(-14, 15);
-            texture.Pixels[i] = new Color32((byte)(150 + shade), (byte)(140 + shade), (byte)(108 + shade));
+            texture.Pixels[i] = new Color32((byte)Math.Clamp(g.R + shade, 0, 255), (byte)Math.Clamp(g.G + shade, 0, 255), (byte)Math.Clamp(g.B + shade, 0, 255));
         }
         texture.Changed();
         return texture;
     }
 
     /// <summary>Houses on a street grid, one mesh a street, and the flyers' houses under their rooftops.</summary>
-    static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
+    static IEnumerable<(Mesh, Material)> Houses(TownLayout layout, IReadOnlyList<Vector3> rooftops)
     {
-        var layout = new Random(2024);
-        const float cell = 16f;
+        var plan = new Random(layout.Seed);
+        float cell = layout.Cell;
         const float clearance = 14f;
-        for (int gz = -5; gz <= 28; gz++)
+        int across = (int)MathF.Ceiling(192f / cell);
+        int far = (int)MathF.Ceiling(448f / cell);
+        int near = (int)MathF.Ceiling(80f / cell);
+        for (int gz = -near; gz <= far; gz++)
         {
             var street = new MeshBuilder();
-            for (int gx = -12; gx <= 12; gx++)
+            for (int gx = -across; gx <= across; gx++)
             {
                 var centre = new Vector3(
-                    (gx * cell) + (float)((layout.NextDouble() * 3) - 1.5),
-                    -1.5f - (float)(layout.NextDouble() * 11),
-                    (gz * cell) + (float)((layout.NextDouble() * 3) - 1.5));
-                var footprint = new Vector2(9f + (float)(layout.NextDouble() * 4), 9f + (float)(layout.NextDouble() * 4));
-                bool yard = layout.NextDouble() < 0.12;
-                if (yard || rooftops.Any(r => MathF.Abs(r.X - centre.X) < clearance && MathF.Abs(r.Z - centre.Z) < clearance))
+                    (gx * cell) + (float)((plan.NextDouble() * 3) - 1.5),
+                    -layout.LeastDrop - (float)(plan.NextDouble() * (layout.MostDrop - layout.LeastDrop)),
+                    (gz * cell) + (float)((plan.NextDouble() * 3) - 1.5));
+                float size = cell * layout.Packing;
+                var footprint = new Vector2(size + (float)(plan.NextDouble() * cell * 0.25f), size + (float)(plan.NextDouble() * cell * 0.25f));
+                bool yard = plan.NextDouble() < layout.Yards;
+                if (yard || Near(rooftops, centre, clearance))
                 {
                     continue;
                 }
-                House(street, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12, withTank: true);
+                House(street, layout, centre, footprint, plan, withWindows: Math.Abs(gx * cell) <= 112f && gz * cell <= 192f, withTank: true);
             }
-            AddRenderer(world, town, "Street_" + gz, street);
+            yield return Part("Street_" + gz, street);
         }
         var flyers = new MeshBuilder();
         foreach (var rooftop in rooftops)
         {
             // No water tank on a flyer's roof: it would stand right in front of the view.
-            House(flyers, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true, withTank: false);
+            House(flyers, layout, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), plan, withWindows: true, withTank: false);
         }
-        AddRenderer(world, town, "Flyers_Houses", flyers);
+        yield return Part("Flyers_Houses", flyers);
     }
 
-    static void House(MeshBuilder mesh, Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows, bool withTank)
+    static bool Near(IReadOnlyList<Vector3> rooftops, Vector3 at, float clearance)
+    {
+        foreach (var r in rooftops)
+        {
+            if (MathF.Abs(r.X - at.X) < clearance && MathF.Abs(r.Z - at.Z) < clearance)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static void House(MeshBuilder mesh, TownLayout layout, Vector3 roofCentre, Vector2 footprint, Random plan, bool withWindows, bool withTank)
     {
         float height = roofCentre.Y - GroundLevel;
-        var wall = WallColours[layout.Next(WallColours.Length)];
+        var wall = layout.Walls[plan.Next(layout.Walls.Length)];
         mesh.Color = wall;
         mesh.AddBox(new Vector3(roofCentre.X, GroundLevel + (height * 0.5f), roofCentre.Z), new Vector3(footprint.X, height, footprint.Y));
 
@@ -130,7 +166,7 @@ public static class Town
         }
 
         // Roof slab and a low parapet round it.
-        mesh.Color = RoofColours[layout.Next(RoofColours.Length)];
+        mesh.Color = layout.Roofs[plan.Next(layout.Roofs.Length)];
         mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f));
         mesh.Color = Color32.Lerp(wall, Color32.White, 0.35f);
         float hx = footprint.X * 0.5f;
@@ -140,19 +176,19 @@ public static class Town
         mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
         mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
 
-        if (withTank && layout.NextDouble() < 0.45)
+        if (withTank && plan.NextDouble() < 0.45)
         {
             // A water tank on a stand.
-            mesh.Color = layout.NextDouble() < 0.5 ? new Color32(40, 40, 44) : new Color32(230, 230, 220);
-            var tank = roofCentre + new Vector3((float)(layout.NextDouble() * footprint.X * 0.5f - footprint.X * 0.25f), 1.4f, hz * 0.4f);
+            mesh.Color = plan.NextDouble() < 0.5 ? new Color32(40, 40, 44) : new Color32(230, 230, 220);
+            var tank = roofCentre + new Vector3((float)(plan.NextDouble() * footprint.X * 0.5f - footprint.X * 0.25f), 1.4f, hz * 0.4f);
             mesh.AddBox(tank, new Vector3(1.6f, 1.6f, 1.6f));
         }
     }
 
-    static void Hills(World world, GameObject town)
+    static MeshBuilder Hills(TownLayout layout)
     {
         var mesh = new MeshBuilder();
-        var shapes = new Random(5);
+        var shapes = new Random(layout.Seed + 5);
         for (int i = 0; i < 48; i++)
         {
             float a0 = i * MathF.Tau / 48f;
@@ -160,19 +196,14 @@ public static class Town
             float r = 1100f;
             float peak = 60f + (float)(shapes.NextDouble() * 110);
             float mid = (a0 + a1) * 0.5f;
-            mesh.Color = Color32.Lerp(new Color32(120, 140, 150), new Color32(150, 165, 175), (float)shapes.NextDouble());
+            mesh.Color = Color32.Lerp(layout.HillsNear, layout.HillsFar, (float)shapes.NextDouble());
             var left = new Vector3(MathF.Sin(a0) * r, GroundLevel, MathF.Cos(a0) * r);
             var right = new Vector3(MathF.Sin(a1) * r, GroundLevel, MathF.Cos(a1) * r);
             var top = new Vector3(MathF.Sin(mid) * r * 1.02f, GroundLevel + peak, MathF.Cos(mid) * r * 1.02f);
             mesh.AddTriangleFace(left, top, right, new(0, 1), new(0.5f, 0), new(1, 1));
         }
-        AddRenderer(world, town, "Hills", mesh);
+        return mesh;
     }
 
-    static void AddRenderer(World world, GameObject parent, string name, MeshBuilder mesh)
-    {
-        var renderer = world.Create(name, parent).AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.Build(name);
-        renderer.SharedMaterials = [new Material(name)];
-    }
+    static (Mesh, Material) Part(string name, MeshBuilder mesh) => (mesh.Build(name), new Material(name));
 }
