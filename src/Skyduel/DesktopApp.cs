@@ -16,7 +16,7 @@ static class DesktopApp
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
-    public static void Run(LaunchOptions options)
+    public static void Run(LaunchOptions options, long startedAt)
     {
         var log = new ConsoleLog();
         var store = PlayerStore.Open(DataFolder.Locate(), log);
@@ -30,13 +30,12 @@ static class DesktopApp
         device.View = world.Render;
 
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(Width, Height, "Skyduel");
         try
         {
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
             using var gpu = new GpuCache();
             using var fonts = new FontSet();
             using var scene = new SceneRenderer(gpu);
@@ -50,10 +49,12 @@ static class DesktopApp
             game.Boot(world);
             world.Scenes.LoadNow(game.FirstScene);
 
-            var times = new FrameTimes();
+            var times = new FrameTimes(options.Frames ?? 0, startedAt);
+            var pacer = new FramePacer(options.Uncapped);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && (options.Frames is not { } limit || frame < limit))
             {
+                times.BeginFrame();
                 frame++;
                 bool last = options.Frames == frame;
                 RaylibInput.Read(world.Input);
@@ -71,7 +72,8 @@ static class DesktopApp
                 }
                 Raylib.EndDrawing();
                 gpu.EndFrame();
-                times.Mark();
+                times.EndFrame();
+                pacer.Wait();
             }
             if (options.Frames is not null)
             {

@@ -4,11 +4,12 @@ namespace Skyduel.Desktop;
 
 /// <summary>
 /// What the command line asks for. Playing needs none of it; the options serve measurements and checks:
-/// <c>--frames N</c> plays N frames, prints the mean and worst frame time and exits;
-/// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
+/// <c>--frames N</c> plays N frames, prints the mean, median, 99th percentile and worst frame time and the time from
+/// the start to the first frame, and exits; <c>--uncapped</c> lifts the 60 frames a second cap and the vertical sync, to
+/// measure the work of a frame; <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
 /// <c>--seed N</c> fixes the random numbers.
 /// </summary>
-sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed)
+sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, bool Uncapped = false)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -16,6 +17,7 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         int? seed = null;
         string? screenshot = null;
         bool labels = false;
+        bool uncapped = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,11 +34,14 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--labels":
                     labels = true;
                     break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --screenshot FILE, --labels, --seed N.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed);
+        return new LaunchOptions(frames, screenshot, labels, seed, uncapped);
     }
 
     static int PositiveNumber(string[] args, int index, string option)

@@ -1,8 +1,11 @@
+using System.Diagnostics;
 using Skyduel.Desktop;
+
+long startedAt = Stopwatch.GetTimestamp();
 
 try
 {
-    DesktopApp.Run(LaunchOptions.Parse(args));
+    DesktopApp.Run(LaunchOptions.Parse(args), startedAt);
     return 0;
 }
 catch (ArgumentException error)
