@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Skyduel.Desktop;
 
 long startedAt = Stopwatch.GetTimestamp();
-
 try
 {
     DesktopApp.Run(LaunchOptions.Parse(args), startedAt);
@@ -12,4 +11,9 @@ catch (ArgumentException error)
 {
     Console.Error.WriteLine(error.Message);
     return 2;
+}
+catch (NoDisplayException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 1;
 }
