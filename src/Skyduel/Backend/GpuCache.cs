@@ -88,10 +88,11 @@ sealed class GpuCache : IDisposable
         {
             Unload(entry.Parts);
         }
-        var parts = new Mesh[mesh.SubMeshCount];
+        var layout = MeshLayout.Of(mesh);
+        var parts = new Mesh[layout.Parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            parts[i] = Upload(mesh, mesh.SubMesh(i));
+            parts[i] = Upload(mesh, layout.Parts[i]);
         }
         meshes[mesh] = new MeshEntry(mesh.Version, parts) { LastUsed = frame };
         return parts;
@@ -139,21 +140,10 @@ sealed class GpuCache : IDisposable
         return result;
     }
 
-    static Mesh Upload(EngineMesh source, (int Start, int Count) range)
+    static Mesh Upload(EngineMesh source, MeshLayout.Part part)
     {
-        // Each part keeps only the vertices its triangles use.
-        var remap = new Dictionary<ushort, ushort>();
-        var order = new List<ushort>();
-        for (int i = range.Start; i < range.Start + range.Count; i++)
-        {
-            var index = source.Indices[i];
-            if (!remap.ContainsKey(index))
-            {
-                remap[index] = (ushort)order.Count;
-                order.Add(index);
-            }
-        }
-        var mesh = new Mesh(order.Count, range.Count / 3);
+        var order = part.Vertices;
+        var mesh = new Mesh(order.Length, part.Indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocNormals();
@@ -163,7 +153,7 @@ sealed class GpuCache : IDisposable
         var uvs = mesh.TexCoordsAs<System.Numerics.Vector2>();
         var normals = mesh.NormalsAs<System.Numerics.Vector3>();
         var colors = mesh.ColorsAs<Color32>();
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < order.Length; i++)
         {
             int v = order[i];
             vertices[i] = source.Vertices[v];
@@ -171,11 +161,7 @@ sealed class GpuCache : IDisposable
             uvs[i] = v < source.Uvs.Length ? source.Uvs[v] : System.Numerics.Vector2.Zero;
             colors[i] = v < source.Colors.Length ? source.Colors[v] : Color32.White;
         }
-        var indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < range.Count; i++)
-        {
-            indices[i] = remap[source.Indices[range.Start + i]];
-        }
+        part.Indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
