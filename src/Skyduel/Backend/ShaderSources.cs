@@ -1,6 +1,6 @@
 namespace Skyduel.Desktop.Backend;
 
-/// <summary>The GLSL programs: lit and unlit surfaces with texture tiling and fog, and the gradient sky with clouds.</summary>
+/// <summary>The GLSL programs: lit and unlit surfaces with texture tiling and fog, and the gradient sky with baked clouds.</summary>
 static class ShaderSources
 {
     public const string SurfaceVertex = """
@@ -71,14 +71,13 @@ static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
+    /// <summary>
+    /// Bakes the cloud cover, once, into a picture of the sky above the horizon: across is the direction round the
+    /// horizon (a full turn), up is the height of the direction (0 at the horizon, 1 straight up).
+    /// </summary>
+    public const string CloudBakeFragment = """
         #version 330
-        in vec3 direction;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        uniform float turn;
+        uniform vec2 size;
         out vec4 finalColor;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
@@ -98,18 +97,40 @@ static class ShaderSources
         }
         void main()
         {
+            vec2 at = gl_FragCoord.xy / size;
+            float h = at.y;
+            float around = at.x * 6.28318531;
+            vec2 level = vec2(cos(around), sin(around)) * sqrt(max(1.0 - h * h, 0.0));
+            vec2 plane = level / (h + 0.12);
+            float cover = smoothstep(0.52, 0.78, clouds(plane * 1.3 + 7.0)) * smoothstep(0.0, 0.18, h);
+            finalColor = vec4(cover, cover, cover, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform float turn;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
             vec3 d = normalize(direction);
             float h = d.y;
             vec3 colour = mix(horizon, zenith, smoothstep(0.0, 0.55, h));
             if (h < 0.0) colour = mix(horizon, horizon * 0.8, smoothstep(0.0, -0.25, h));
             float sun = max(dot(d, toSun), 0.0);
-            colour += sunColor * (pow(sun, 900.0) * 2.0 + pow(sun, 10.0) * 0.18);
+            float sun2 = sun * sun;
+            float sun10 = sun2 * sun2 * sun2 * sun2 * sun2;
+            colour += sunColor * (pow(sun, 900.0) * 2.0 + sun10 * 0.18);
             if (h > 0.0)
             {
-                float c = cos(turn), s = sin(turn);
-                vec2 plane = d.xz / (h + 0.12);
-                plane = vec2(c * plane.x - s * plane.y, s * plane.x + c * plane.y);
-                float cover = smoothstep(0.52, 0.78, clouds(plane * 1.3 + 7.0)) * smoothstep(0.0, 0.18, h);
+                float around = (atan(d.z, d.x) + turn) / 6.28318531;
+                float cover = texture(texture0, vec2(around, min(h, 0.999))).r;
                 colour = mix(colour, vec3(1.0, 0.99, 0.97), cover * 0.85);
             }
             finalColor = vec4(colour, 1.0);

@@ -5,10 +5,15 @@ using EngineMaterial = Skyduel.Platform.Rendering.Material;
 
 namespace Skyduel.Desktop.Backend;
 
-/// <summary>Draws the sky material as a dome round the camera, behind everything: a gradient, the sun and turning clouds.</summary>
+/// <summary>
+/// Draws the sky material as a dome round the camera, behind everything: a gradient, the sun and turning clouds. The
+/// clouds' noise is worked out once into a picture at start; the turn only shifts where the picture is read.
+/// </summary>
 sealed class SkyRenderer : IDisposable
 {
     const float DomeRadius = 1800f;
+    const int CloudWidth = 2048;
+    const int CloudHeight = 512;
 
     readonly Shader shader;
     readonly int zenith;
@@ -17,6 +22,7 @@ sealed class SkyRenderer : IDisposable
     readonly int sunColor;
     readonly int turn;
     readonly Raylib_cs.Mesh dome;
+    readonly RenderTexture2D clouds;
     Raylib_cs.Material material;
 
     public SkyRenderer()
@@ -28,8 +34,29 @@ sealed class SkyRenderer : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         turn = Raylib.GetShaderLocation(shader, "turn");
         dome = Raylib.GenMeshSphere(1f, 24, 32);
+        clouds = BakeClouds();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = clouds.Texture;
+        }
+    }
+
+    static RenderTexture2D BakeClouds()
+    {
+        var target = Raylib.LoadRenderTexture(CloudWidth, CloudHeight);
+        var bake = Raylib.LoadShaderFromMemory(null, ShaderSources.CloudBakeFragment);
+        Raylib.SetShaderValue(bake, Raylib.GetShaderLocation(bake, "size"), new Vector2(CloudWidth, CloudHeight), ShaderUniformDataType.Vec2);
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginShaderMode(bake);
+        Raylib.DrawRectangle(0, 0, CloudWidth, CloudHeight, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        Raylib.UnloadShader(bake);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Repeat);
+        return target;
     }
 
     public void Draw(EngineMaterial sky, RenderSettings settings, Vector3 cameraRaylib)
@@ -50,6 +77,7 @@ sealed class SkyRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(dome);
+        Raylib.UnloadRenderTexture(clouds);
         Raylib.UnloadShader(shader);
     }
 }
