@@ -18,6 +18,10 @@ static class DesktopApp
 
     public static void Run(LaunchOptions options, long startedAt)
     {
+        if (!Display.CanOpen())
+        {
+            throw Display.Missing();
+        }
         var log = new ConsoleLog();
         var store = PlayerStore.Open(DataFolder.Locate(), log);
         using var closeStore = store as IDisposable;
@@ -29,11 +33,18 @@ static class DesktopApp
             device));
         device.View = world.Render;
 
+        if (options.Multisampling is { } multisampling)
+        {
+            Multisampling.Choose(store, multisampling);
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow
+            | (Multisampling.IsOn(store) ? ConfigFlags.Msaa4xHint : 0)
+            | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(Width, Height, "Skyduel");
         try
         {
+            Multisampling.Settle(store, log);
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
             using var gpu = new GpuCache();

@@ -6,10 +6,11 @@ namespace Skyduel.Desktop;
 /// What the command line asks for. Playing needs none of it; the options serve measurements and checks:
 /// <c>--frames N</c> plays N frames, prints the mean, median, 99th percentile and worst frame time and the time from
 /// the start to the first frame, and exits; <c>--uncapped</c> lifts the 60 frames a second cap and the vertical sync, to
-/// measure the work of a frame; <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
+/// measure the work of a frame; <c>--msaa on|off</c> keeps the smoothing of edges on or off from now on;
+/// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
 /// <c>--seed N</c> fixes the random numbers.
 /// </summary>
-sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, bool Uncapped = false)
+sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, bool Uncapped = false, bool? Multisampling = null)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -18,6 +19,7 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         string? screenshot = null;
         bool labels = false;
         bool uncapped = false;
+        bool? multisampling = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,11 +39,19 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--uncapped":
                     uncapped = true;
                     break;
+                case "--msaa":
+                    multisampling = ++i < args.Length ? args[i] switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException("--msaa takes on or off."),
+                    } : throw new ArgumentException("--msaa takes on or off.");
+                    break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --screenshot FILE, --labels, --seed N.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --msaa on|off, --screenshot FILE, --labels, --seed N.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed, uncapped);
+        return new LaunchOptions(frames, screenshot, labels, seed, uncapped, multisampling);
     }
 
     static int PositiveNumber(string[] args, int index, string option)
