@@ -77,16 +77,22 @@ public static class Town
         return texture;
     }
 
-    /// <summary>Houses on a street grid, one mesh a street, and the flyers' houses under their rooftops.</summary>
+    /// <summary>
+    /// Houses on a street grid, one mesh a block of streets, so the renderer skips the blocks out of view; and the
+    /// flyers' houses under their rooftops.
+    /// </summary>
     static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
     {
         var layout = new Random(2024);
         const float cell = 16f;
         const float clearance = 14f;
-        for (int gz = -5; gz <= 28; gz++)
+        const int blockCells = 5;
+        const int firstX = -12;
+        const int firstZ = -5;
+        var blocks = new SortedDictionary<(int Z, int X), MeshBuilder>();
+        for (int gz = firstZ; gz <= 28; gz++)
         {
-            var street = new MeshBuilder();
-            for (int gx = -12; gx <= 12; gx++)
+            for (int gx = firstX; gx <= 12; gx++)
             {
                 var centre = new Vector3(
                     (gx * cell) + (float)((layout.NextDouble() * 3) - 1.5),
@@ -98,9 +104,18 @@ public static class Town
                 {
                     continue;
                 }
-                House(street, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12, withTank: true);
+                var key = ((gz - firstZ) / blockCells, (gx - firstX) / blockCells);
+                if (!blocks.TryGetValue(key, out var block))
+                {
+                    block = new MeshBuilder();
+                    blocks[key] = block;
+                }
+                House(block, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12, withTank: true);
             }
-            AddRenderer(world, town, "Street_" + gz, street);
+        }
+        foreach (var ((z, x), block) in blocks)
+        {
+            AddRenderer(world, town, $"Block_{z}_{x}", block);
         }
         var flyers = new MeshBuilder();
         foreach (var rooftop in rooftops)
