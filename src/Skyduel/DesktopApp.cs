@@ -32,6 +32,15 @@ static class DesktopApp
             log,
             device));
         device.View = world.Render;
+        var game = new SkyduelGame();
+        // The first scene is built on a worker while the window opens: neither needs the other before the first frame.
+        var firstScene = Task.Run(() =>
+        {
+            game.ResetSharedState();
+            game.RegisterScenes(world.Scenes);
+            game.Boot(world);
+            world.Scenes.LoadNow(game.FirstScene);
+        });
 
         if (options.Multisampling is { } multisampling)
         {
@@ -51,14 +60,9 @@ static class DesktopApp
             using var fonts = new FontSet();
             using var scene = new SceneRenderer(gpu);
             var ui = new UiRenderer(gpu, fonts);
+            firstScene.GetAwaiter().GetResult();
             world.Scenes.Loaded += _ => ui.Forget();
             using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
-
-            var game = new SkyduelGame();
-            game.ResetSharedState();
-            game.RegisterScenes(world.Scenes);
-            game.Boot(world);
-            world.Scenes.LoadNow(game.FirstScene);
 
             var times = new FrameTimes(options.Frames ?? 0, startedAt);
             var pacer = new FramePacer(options.Uncapped);

@@ -5,7 +5,7 @@ namespace Skyduel.Game.Content.Audio;
 
 /// <summary>
 /// Every clip of the game, made in code. Making them takes a noticeable moment and they never change, so they are
-/// made once per process and shared by every scene (and every world) that uses them.
+/// made once per process, in the background, and shared by every scene (and every world) that uses them.
 /// </summary>
 public sealed class GameClips
 {
@@ -26,29 +26,23 @@ public sealed class GameClips
     public required ImmutableArray<AudioClip> KaiPoChe { get; init; }
     public required AudioClip BhaiBhai { get; init; }
 
-    // Each clip has its own seed and touches nothing shared, so they are made side by side.
+    // Each clip has its own seed and touches nothing shared, so they are made side by side, in the background: the
+    // first frame needs none of them, and a source whose clip is not ready yet waits in silence.
     static GameClips Make()
     {
-        var menu = Task.Run(Music.Menu);
-        var festival = Task.Run(Music.Festival);
-        var duel = Task.Run(Music.Duel);
-        var crowd = Task.Run(Ambience.Festival);
         var cries = Task.Run(Cries.KaiPoChe);
-        var bhaiBhai = Task.Run(Cries.BhaiBhai);
-        var levelComplete = Task.Run(Jingles.LevelComplete);
-        var gameOver = Task.Run(Jingles.GameOver);
         return new GameClips
         {
-            Click = UiSounds.Click(),
-            Alert = UiSounds.Alert(),
-            Purchase = UiSounds.Purchase(),
-            MenuTune = menu.Result,
-            MatchTracks = [festival.Result, duel.Result],
-            FestivalCrowd = crowd.Result,
-            LevelComplete = levelComplete.Result,
-            GameOver = gameOver.Result,
-            KaiPoChe = [.. cries.Result],
-            BhaiBhai = bhaiBhai.Result,
+            Click = AudioClip.Later(UiSounds.Click),
+            Alert = AudioClip.Later(UiSounds.Alert),
+            Purchase = AudioClip.Later(UiSounds.Purchase),
+            MenuTune = AudioClip.Later(Music.Menu),
+            MatchTracks = [AudioClip.Later(Music.Festival), AudioClip.Later(Music.Duel)],
+            FestivalCrowd = AudioClip.Later(Ambience.Festival),
+            LevelComplete = AudioClip.Later(Jingles.LevelComplete),
+            GameOver = AudioClip.Later(Jingles.GameOver),
+            KaiPoChe = [.. Enumerable.Range(0, Cries.KaiPoCheCount).Select(i => AudioClip.Later(cries.ContinueWith(made => made.Result[i], TaskScheduler.Default)))],
+            BhaiBhai = AudioClip.Later(Cries.BhaiBhai),
         };
     }
 }
