@@ -20,7 +20,7 @@ sealed class GpuCache : IDisposable
 
     sealed class TextureEntry(int version, Texture2D texture)
     {
-        public int Version { get; set; } = version;
+        public int Version { get; } = version;
         public Texture2D Texture { get; } = texture;
         public long LastUsed { get; set; }
     }
@@ -106,13 +106,13 @@ sealed class GpuCache : IDisposable
         }
         if (textures.TryGetValue(texture, out var entry))
         {
-            entry.LastUsed = frame;
-            if (entry.Version != texture.Version)
+            if (entry.Version == texture.Version)
             {
-                Raylib.UpdateTexture(entry.Texture, texture.Pixels);
-                entry.Version = texture.Version;
+                entry.LastUsed = frame;
+                return entry.Texture;
             }
-            return entry.Texture;
+            // Repainted: uploaded again whole, so its smaller copies show the new picture too.
+            Raylib.UnloadTexture(entry.Texture);
         }
         var uploaded = LoadTexture(texture);
         textures[texture] = new TextureEntry(texture.Version, uploaded) { LastUsed = frame };
@@ -122,19 +122,18 @@ sealed class GpuCache : IDisposable
     static unsafe Texture2D LoadTexture(EngineTexture texture)
     {
         Texture2D result;
-        fixed (Color32* pixels = texture.Pixels)
+        fixed (Color32* pixels = MipChain.Of(texture.Pixels, texture.Width, texture.Height))
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(texture.Width, texture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             result = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref result);
         Raylib.SetTextureFilter(result, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(result, TextureWrap.Repeat);
         return result;

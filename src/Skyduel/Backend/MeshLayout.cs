@@ -58,19 +58,19 @@ sealed class MeshLayout
 
     static Part PartOf(EngineMesh source, (int Start, int Count) range)
     {
-        var remap = new Dictionary<ushort, ushort>();
+        var remap = new int[source.Vertices.Length];
+        Array.Fill(remap, -1);
         var order = new List<ushort>();
         var indices = new ushort[range.Count];
         for (int i = 0; i < range.Count; i++)
         {
             var index = source.Indices[range.Start + i];
-            if (!remap.TryGetValue(index, out var local))
+            if (remap[index] < 0)
             {
-                local = (ushort)order.Count;
-                remap[index] = local;
+                remap[index] = order.Count;
                 order.Add(index);
             }
-            indices[i] = local;
+            indices[i] = (ushort)remap[index];
         }
         return new Part([.. order], indices);
     }
