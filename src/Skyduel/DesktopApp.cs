@@ -23,44 +23,32 @@ static class DesktopApp
             throw Display.Missing();
         }
         var log = new ConsoleLog();
-        var store = PlayerStore.Open(DataFolder.Locate(), log);
-        using var closeStore = store as IDisposable;
-        var device = new DesktopServices();
-        var world = new World(new WorldServices(
-            store,
-            options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
-            log,
-            device));
-        device.View = world.Render;
-        var game = new SkyduelGame();
-        // The first scene is built on a worker while the window opens: neither needs the other before the first frame.
-        var firstScene = Task.Run(() =>
-        {
-            game.ResetSharedState();
-            game.RegisterScenes(world.Scenes);
-            game.Boot(world);
-            world.Scenes.LoadNow(game.FirstScene);
-        });
+        var folder = DataFolder.Locate();
+        // The saved progress and the first scene are opened on a worker while the window opens: neither needs the
+        // other before the first frame.
+        var opening = Task.Run(() => Open(folder, options, log));
 
-        if (options.Multisampling is { } multisampling)
+        var multisampling = new Multisampling(folder);
+        if (options.Multisampling is { } chosen)
         {
-            Multisampling.Choose(store, multisampling);
+            multisampling.Choose(chosen, log);
         }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow
-            | (Multisampling.IsOn(store) ? ConfigFlags.Msaa4xHint : 0)
+            | (multisampling.IsOn ? ConfigFlags.Msaa4xHint : 0)
             | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.InitWindow(Width, Height, "Skyduel");
         try
         {
-            Multisampling.Settle(store, log);
+            multisampling.Settle(log);
             Raylib.SetWindowMinSize(640, 360);
             Raylib.SetExitKey(KeyboardKey.Null);
             using var gpu = new GpuCache();
             using var fonts = new FontSet();
             using var scene = new SceneRenderer(gpu);
             var ui = new UiRenderer(gpu, fonts);
-            firstScene.GetAwaiter().GetResult();
+            var (world, device) = opening.GetAwaiter().GetResult();
+            using var closeStore = world.Store as IDisposable;
             world.Scenes.Loaded += _ => ui.Forget();
             using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
 
@@ -103,6 +91,23 @@ static class DesktopApp
         {
             Raylib.CloseWindow();
         }
+    }
+
+    static (World World, DesktopServices Device) Open(string folder, LaunchOptions options, ConsoleLog log)
+    {
+        var device = new DesktopServices();
+        var world = new World(new WorldServices(
+            PlayerStore.Open(folder, log),
+            options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
+            log,
+            device));
+        device.View = world.Render;
+        var game = new SkyduelGame();
+        game.ResetSharedState();
+        game.RegisterScenes(world.Scenes);
+        game.Boot(world);
+        world.Scenes.LoadNow(game.FirstScene);
+        return (world, device);
     }
 
     static void SaveScreenshot(string file, ConsoleLog log)
