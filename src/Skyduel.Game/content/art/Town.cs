@@ -77,9 +77,13 @@ public static class Town
         return texture;
     }
 
+    /// <summary>A house as drawn from the layout's random numbers, ready to be built into a mesh.</summary>
+    sealed record House(Vector3 RoofCentre, Vector2 Footprint, Color32 Wall, Color32 Roof, bool Windows, Color32? Tank, Vector3 TankAt);
+
     /// <summary>
     /// Houses on a street grid, one mesh a block of streets, so the renderer skips the blocks out of view; and the
-    /// flyers' houses under their rooftops.
+    /// flyers' houses under their rooftops. The layout is drawn in order from one seed; the blocks' meshes are then
+    /// built side by side.
     /// </summary>
     static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
     {
@@ -89,7 +93,7 @@ public static class Town
         const int blockCells = 5;
         const int firstX = -12;
         const int firstZ = -5;
-        var blocks = new SortedDictionary<(int Z, int X), MeshBuilder>();
+        var blocks = new SortedDictionary<(int Z, int X), List<House>>();
         for (int gz = firstZ; gz <= 28; gz++)
         {
             for (int gx = firstX; gx <= 12; gx++)
@@ -107,35 +111,55 @@ public static class Town
                 var key = ((gz - firstZ) / blockCells, (gx - firstX) / blockCells);
                 if (!blocks.TryGetValue(key, out var block))
                 {
-                    block = new MeshBuilder();
+                    block = [];
                     blocks[key] = block;
                 }
-                House(block, centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12, withTank: true);
+                block.Add(Plan(centre, footprint, layout, withWindows: Math.Abs(gx) <= 7 && gz <= 12, withTank: true));
             }
         }
-        foreach (var ((z, x), block) in blocks)
+        // No water tank on a flyer's roof: it would stand right in front of the view.
+        var flyers = rooftops.Select(rooftop => Plan(rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true, withTank: false)).ToList();
+
+        var named = blocks.Select(block => ($"Block_{block.Key.Z}_{block.Key.X}", block.Value)).Append(("Flyers_Houses", flyers)).ToArray();
+        var meshes = new MeshBuilder[named.Length];
+        Parallel.For(0, named.Length, i =>
         {
-            AddRenderer(world, town, $"Block_{z}_{x}", block);
-        }
-        var flyers = new MeshBuilder();
-        foreach (var rooftop in rooftops)
+            meshes[i] = new MeshBuilder();
+            foreach (var house in named[i].Item2)
+            {
+                Build(meshes[i], house);
+            }
+        });
+        for (int i = 0; i < named.Length; i++)
         {
-            // No water tank on a flyer's roof: it would stand right in front of the view.
-            House(flyers, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true, withTank: false);
+            AddRenderer(world, town, named[i].Item1, meshes[i]);
         }
-        AddRenderer(world, town, "Flyers_Houses", flyers);
     }
 
-    static void House(MeshBuilder mesh, Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows, bool withTank)
+    static House Plan(Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows, bool withTank)
     {
-        float height = roofCentre.Y - GroundLevel;
         var wall = WallColours[layout.Next(WallColours.Length)];
-        mesh.Color = wall;
+        var roof = RoofColours[layout.Next(RoofColours.Length)];
+        if (!withTank || layout.NextDouble() >= 0.45)
+        {
+            return new House(roofCentre, footprint, wall, roof, withWindows, null, default);
+        }
+        // A water tank on a stand.
+        var tank = layout.NextDouble() < 0.5 ? new Color32(40, 40, 44) : new Color32(230, 230, 220);
+        var at = roofCentre + new Vector3((float)(layout.NextDouble() * footprint.X * 0.5f - footprint.X * 0.25f), 1.4f, footprint.Y * 0.5f * 0.4f);
+        return new House(roofCentre, footprint, wall, roof, withWindows, tank, at);
+    }
+
+    static void Build(MeshBuilder mesh, House house)
+    {
+        var (roofCentre, footprint) = (house.RoofCentre, house.Footprint);
+        float height = roofCentre.Y - GroundLevel;
+        mesh.Color = house.Wall;
         mesh.AddBox(new Vector3(roofCentre.X, GroundLevel + (height * 0.5f), roofCentre.Z), new Vector3(footprint.X, height, footprint.Y));
 
         // Windows: darker panes on the two faces a player sees most.
         mesh.Color = new Color32(60, 70, 90);
-        for (float y = roofCentre.Y - 2.2f; withWindows && y > GroundLevel + 1.5f; y -= 3.2f)
+        for (float y = roofCentre.Y - 2.2f; house.Windows && y > GroundLevel + 1.5f; y -= 3.2f)
         {
             for (float x = -footprint.X * 0.5f + 1.6f; x < footprint.X * 0.5f - 1f; x += 2.6f)
             {
@@ -145,9 +169,9 @@ public static class Town
         }
 
         // Roof slab and a low parapet round it.
-        mesh.Color = RoofColours[layout.Next(RoofColours.Length)];
+        mesh.Color = house.Roof;
         mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f));
-        mesh.Color = Color32.Lerp(wall, Color32.White, 0.35f);
+        mesh.Color = Color32.Lerp(house.Wall, Color32.White, 0.35f);
         float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
         mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f));
@@ -155,12 +179,10 @@ public static class Town
         mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
         mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
 
-        if (withTank && layout.NextDouble() < 0.45)
+        if (house.Tank is { } tank)
         {
-            // A water tank on a stand.
-            mesh.Color = layout.NextDouble() < 0.5 ? new Color32(40, 40, 44) : new Color32(230, 230, 220);
-            var tank = roofCentre + new Vector3((float)(layout.NextDouble() * footprint.X * 0.5f - footprint.X * 0.25f), 1.4f, hz * 0.4f);
-            mesh.AddBox(tank, new Vector3(1.6f, 1.6f, 1.6f));
+            mesh.Color = tank;
+            mesh.AddBox(house.TankAt, new Vector3(1.6f, 1.6f, 1.6f));
         }
     }
 
