@@ -13,6 +13,9 @@ static class DesktopApp
 {
     const int Width = 1280;
     const int Height = 720;
+    const int MinWidth = 640;
+    const int MinHeight = 360;
+    const string Title = "Skyduel";
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
@@ -37,11 +40,12 @@ static class DesktopApp
             | (multisampling.IsOn ? ConfigFlags.Msaa4xHint : 0)
             | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.InitWindow(Width, Height, "Skyduel");
+        Raylib.InitWindow(Width, Height, Title);
         try
         {
             multisampling.Settle(log);
-            Raylib.SetWindowMinSize(640, 360);
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            StickyMouse.Attach(Title, MinWidth, MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
             using var gpu = new GpuCache();
             using var fonts = new FontSet();
@@ -86,6 +90,10 @@ static class DesktopApp
             {
                 PrintLabels(world);
             }
+            if (options.PrintClicks)
+            {
+                PrintClicks(world);
+            }
         }
         finally
         {
@@ -120,6 +128,16 @@ static class DesktopApp
             log.Error($"Could not save the screenshot to {full}.");
         }
         Raylib.UnloadImage(image);
+    }
+
+    static void PrintClicks(World world)
+    {
+        var buttons = new List<UiButton>();
+        world.Objects.FindComponents(buttons);
+        foreach (var button in buttons)
+        {
+            Console.WriteLine($"clicks {button.GameObject.Name}: {button.Clicks}");
+        }
     }
 
     static void PrintLabels(World world)

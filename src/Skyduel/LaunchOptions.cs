@@ -8,9 +8,10 @@ namespace Skyduel.Desktop;
 /// the start to the first frame, and exits; <c>--uncapped</c> lifts the 60 frames a second cap and the vertical sync, to
 /// measure the work of a frame; <c>--msaa on|off</c> keeps the smoothing of edges on or off from now on;
 /// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
+/// <c>--clicks</c> prints how many clicks each on-screen button took;
 /// <c>--seed N</c> fixes the random numbers.
 /// </summary>
-sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, bool Uncapped = false, bool? Multisampling = null)
+sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, bool Uncapped = false, bool? Multisampling = null, bool PrintClicks = false)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -19,6 +20,7 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         string? screenshot = null;
         bool labels = false;
         bool uncapped = false;
+        bool clicks = false;
         bool? multisampling = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +38,9 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--labels":
                     labels = true;
                     break;
+                case "--clicks":
+                    clicks = true;
+                    break;
                 case "--uncapped":
                     uncapped = true;
                     break;
@@ -48,10 +53,10 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                     } : throw new ArgumentException("--msaa takes on or off.");
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --msaa on|off, --screenshot FILE, --labels, --seed N.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --msaa on|off, --screenshot FILE, --labels, --clicks, --seed N.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed, uncapped, multisampling);
+        return new LaunchOptions(frames, screenshot, labels, seed, uncapped, multisampling, clicks);
     }
 
     static int PositiveNumber(string[] args, int index, string option)
