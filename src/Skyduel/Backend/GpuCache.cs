@@ -139,7 +139,7 @@ sealed class GpuCache : IDisposable
         return result;
     }
 
-    static Mesh Upload(EngineMesh source, MeshLayout.Part part)
+    static unsafe Mesh Upload(EngineMesh source, MeshLayout.Part part)
     {
         var order = part.Vertices;
         var mesh = new Mesh(order.Length, part.Indices.Length / 3);
@@ -162,6 +162,15 @@ sealed class GpuCache : IDisposable
         }
         part.Indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        // Drawn from the GPU's copy from now on; only the indices stay, since Raylib draws by them when they are there.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.TexCoords = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 

@@ -22,7 +22,7 @@ sealed class SkyRenderer : IDisposable
     readonly int sunColor;
     readonly int turn;
     readonly Raylib_cs.Mesh dome;
-    readonly RenderTexture2D clouds;
+    readonly Raylib_cs.Texture2D clouds;
     Raylib_cs.Material material;
 
     public SkyRenderer()
@@ -39,11 +39,11 @@ sealed class SkyRenderer : IDisposable
         material.Shader = shader;
         unsafe
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = clouds.Texture;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = clouds;
         }
     }
 
-    static RenderTexture2D BakeClouds()
+    static Raylib_cs.Texture2D BakeClouds()
     {
         var target = Raylib.LoadRenderTexture(CloudWidth, CloudHeight);
         var bake = Raylib.LoadShaderFromMemory(null, ShaderSources.CloudBakeFragment);
@@ -54,9 +54,15 @@ sealed class SkyRenderer : IDisposable
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         Raylib.UnloadShader(bake);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Repeat);
-        return target;
+        // Kept as one channel, without the target's depth buffer.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayscale);
+        var clouds = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(clouds, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(clouds, TextureWrap.Repeat);
+        return clouds;
     }
 
     public void Draw(EngineMaterial sky, RenderSettings settings, Vector3 cameraRaylib)
@@ -77,7 +83,7 @@ sealed class SkyRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(dome);
-        Raylib.UnloadRenderTexture(clouds);
+        Raylib.UnloadTexture(clouds);
         Raylib.UnloadShader(shader);
     }
 }
