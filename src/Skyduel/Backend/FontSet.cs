@@ -1,11 +1,30 @@
+using System.Numerics;
 using Raylib_cs;
+using Skyduel.Platform.Mathematics;
 
 namespace Skyduel.Desktop.Backend;
 
-/// <summary>A bold sans-serif font from the operating system when there is one, else Raylib's own.</summary>
-sealed class FontSet : IDisposable
+/// <summary>
+/// A bold sans-serif font from the operating system when there is one, else Raylib's own, and the dark outline drawn
+/// round a label's letters. With the system's font, the outline is a second set of letters grown by the outline's
+/// width, baked at start beside the first in one picture, which also holds a white patch that shapes are drawn with:
+/// the whole interface but its icons then draws from one texture, and an outline is one pass, not eight.
+/// </summary>
+sealed unsafe class FontSet : IDisposable
 {
     const int BakeSize = 64;
+
+    // How far the outline reaches, in the baked letters' pixels: a sixteenth of the size, as the interface draws it.
+    const int OutlineReach = BakeSize / 16;
+
+    const int WhitePatch = 8;
+
+    static readonly Color32 OutlineColour = new(10, 16, 30, 170);
+
+    static readonly Vector2[] Around =
+    [
+        new(-1, -1), new(-1, 0), new(-1, 1), new(0, -1), new(0, 1), new(1, -1), new(1, 0), new(1, 1),
+    ];
 
     static readonly string[] Candidates =
     [
@@ -22,31 +41,120 @@ sealed class FontSet : IDisposable
     ];
 
     readonly bool owned;
+    readonly Rectangle* outlineRecs;
 
     public FontSet()
     {
         var path = Array.Find(Candidates, File.Exists);
+        Font font = default;
         if (path is not null)
         {
-            Font = Raylib.LoadFontEx(path, BakeSize, null, 0);
-            owned = Raylib.IsFontValid(Font);
+            font = Raylib.LoadFontEx(path, BakeSize, null, 0);
+            owned = Raylib.IsFontValid(font) && font.GlyphPadding >= OutlineReach;
+            if (!owned && Raylib.IsFontValid(font))
+            {
+                Raylib.UnloadFont(font);
+            }
         }
         if (!owned)
         {
             Font = Raylib.GetFontDefault();
+            OutlineFont = Font;
+            OutlinePasses = Around;
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            return;
         }
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        int width = font.Texture.Width;
+        var atlas = WithOutlines(font.Texture);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = atlas;
+        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(font.GlyphCount * sizeof(Rectangle)));
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            outlineRecs[i] = font.Recs[i] with { X = font.Recs[i].X + width };
+        }
+        Font = font;
+        OutlineFont = font with { Recs = outlineRecs };
+        OutlinePasses = [Vector2.Zero];
+        // Shapes sample the middle of the white patch, away from its edges, so smoothing never mixes in a letter.
+        Raylib.SetShapesTexture(atlas, new Rectangle(WhitePatch / 2 - 1, atlas.Height - (WhitePatch / 2) - 1, 2, 2));
     }
 
     public Font Font { get; }
 
+    /// <summary>The outline's letters; drawn at each of <see cref="OutlinePasses"/> (in outline widths) under the text.</summary>
+    public Font OutlineFont { get; }
+
+    public IReadOnlyList<Vector2> OutlinePasses { get; }
+
+    /// <summary>The outline's colour, drawn at full strength when the outline is baked, as eight dark passes when not.</summary>
+    public Color OutlineTint(byte textAlpha) => owned
+        ? new Color(OutlineColour.R, OutlineColour.G, OutlineColour.B, textAlpha)
+        : new Color(OutlineColour.R, OutlineColour.G, OutlineColour.B, (byte)(OutlineColour.A * textAlpha / 255));
+
     /// <summary>Letter spacing that suits the font at a size.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
+
+    /// <summary>
+    /// The letters on the left, the same letters grown by the outline on the right, a white patch below. Each outline
+    /// pixel is as dark as eight passes of the outline's colour at the eight offsets would leave it.
+    /// </summary>
+    static Texture2D WithOutlines(Texture2D letters)
+    {
+        var image = Raylib.LoadImageFromTexture(letters);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int w = image.Width;
+        int h = image.Height;
+        var source = new ReadOnlySpan<Color32>(image.Data, w * h);
+        int wide = 2 * w;
+        var pixels = new Color32[wide * (h + WhitePatch)];
+        float passAlpha = OutlineColour.A / 255f;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                pixels[(y * wide) + x] = source[(y * w) + x];
+                float clear = 1f;
+                foreach (var step in Around)
+                {
+                    int sx = x - ((int)step.X * OutlineReach);
+                    int sy = y - ((int)step.Y * OutlineReach);
+                    if (sx >= 0 && sx < w && sy >= 0 && sy < h)
+                    {
+                        clear *= 1f - (source[(sy * w) + sx].A / 255f * passAlpha);
+                    }
+                }
+                pixels[(y * wide) + w + x] = new Color32(255, 255, 255, (byte)MathF.Round((1f - clear) * 255f));
+            }
+        }
+        for (int y = h; y < h + WhitePatch; y++)
+        {
+            for (int x = 0; x < WhitePatch; x++)
+            {
+                pixels[(y * wide) + x] = Color32.White;
+            }
+        }
+        Raylib.UnloadImage(image);
+        fixed (Color32* data = pixels)
+        {
+            return Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = wide,
+                Height = h + WhitePatch,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
 
     public void Dispose()
     {
         if (owned)
         {
+            Raylib.SetShapesTexture(default, default);
+            Raylib.MemFree(outlineRecs);
             Raylib.UnloadFont(Font);
         }
     }

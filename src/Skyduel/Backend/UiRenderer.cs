@@ -9,8 +9,6 @@ namespace Skyduel.Desktop.Backend;
 /// <summary>Draws the interface as the engine has laid it out: panels, pictures, fills and texts.</summary>
 sealed class UiRenderer(GpuCache gpu, FontSet fonts)
 {
-    static readonly Color Outline = new(10, 16, 30, 170);
-
     // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
     readonly Dictionary<UiText, (string Text, byte[] Bytes)> encoded = new(ReferenceEqualityComparer.Instance);
 
@@ -111,17 +109,11 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
             var position = Align(text.Alignment, rect, measured);
             if (text.Outline)
             {
-                float o = MathF.Max(1f, size / 16f);
-                var outline = Outline with { A = (byte)(Outline.A * text.Color.A / 255) };
-                for (int dx = -1; dx <= 1; dx++)
+                float reach = MathF.Max(1f, size / 16f);
+                var tint = fonts.OutlineTint(text.Color.A);
+                foreach (var pass in fonts.OutlinePasses)
                 {
-                    for (int dy = -1; dy <= 1; dy++)
-                    {
-                        if (dx != 0 || dy != 0)
-                        {
-                            Raylib.DrawTextEx(font, chars, position + new Vector2(dx * o, dy * o), size, spacing, outline);
-                        }
-                    }
+                    Raylib.DrawTextEx(fonts.OutlineFont, chars, position + (pass * reach), size, spacing, tint);
                 }
             }
             Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));
