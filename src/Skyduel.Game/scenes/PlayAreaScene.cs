@@ -26,7 +26,7 @@ public static class PlayAreaScene
         var kite = rig.Kite.AddComponent<FlyingKite>();
         var roll = rig.Kite.AddComponent<Rotation_Kite>();
         var camera = rig.Camera.AddComponent<Player_Camera>();
-        var hud = PlayHud.Build(world, new Icons(), kite, camera, roll);
+        var hud = PlayHud.Build(world, Icons.Shared, kite, camera, roll);
 
         kite.Main_Cam = rig.Camera;
         kite.Kite_Speed_Obj = hud.SpeedIndicators;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Skyduel.Game.Fight;
 using Skyduel.Platform;
@@ -25,6 +26,10 @@ public static class Characters
 
     static readonly AnimationClip[] Moves = [HoldingFirki(), Dancing(), IdleStanding()];
 
+    // Every flyer in the same outfit is made of the same blocks: each is built once and shared.
+    static readonly ConcurrentDictionary<Look, Mesh> Heads = new();
+    static readonly ConcurrentDictionary<(string Joint, Color32 Colour, Vector3 Centre, Vector3 Size), Mesh> Blocks = new();
+
     /// <summary>A figure standing at the origin facing +z, hidden until its rig picks it.</summary>
     public static GameObject Build(World world, GameObject parent, Look look)
     {
@@ -36,18 +41,7 @@ public static class Characters
         Block(world, torso, look.Shirt, new Vector3(0, 0.28f, 0), new Vector3(0.42f, 0.56f, 0.24f));
 
         var head = Part(world, torso, "Head", new Vector3(0, 0.6f, 0));
-        var headMesh = new MeshBuilder { Color = look.Skin };
-        headMesh.AddBox(new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.25f, 0.22f));
-        headMesh.Color = look.Hair;
-        if (look.Turban)
-        {
-            headMesh.AddBox(new Vector3(0, 0.27f, -0.01f), new Vector3(0.27f, 0.13f, 0.27f));
-        }
-        else
-        {
-            headMesh.AddBox(new Vector3(0, 0.26f, -0.02f), new Vector3(0.24f, 0.07f, 0.25f));
-        }
-        Render(head, headMesh, "Head");
+        Render(head, Heads.GetOrAdd(look, HeadOf));
 
         foreach (var (side, x) in new[] { ("L", -0.27f), ("R", 0.27f) })
         {
@@ -79,17 +73,37 @@ public static class Characters
         return part;
     }
 
-    static void Block(World world, GameObject joint, Color32 colour, Vector3 centre, Vector3 size)
+    static Mesh HeadOf(Look look)
     {
-        var mesh = new MeshBuilder { Color = colour };
-        mesh.AddBox(centre, size);
-        Render(world.Create(joint.Name + "_Shape", joint), mesh, joint.Name);
+        var mesh = new MeshBuilder { Color = look.Skin };
+        mesh.AddBox(new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.25f, 0.22f));
+        mesh.Color = look.Hair;
+        if (look.Turban)
+        {
+            mesh.AddBox(new Vector3(0, 0.27f, -0.01f), new Vector3(0.27f, 0.13f, 0.27f));
+        }
+        else
+        {
+            mesh.AddBox(new Vector3(0, 0.26f, -0.02f), new Vector3(0.24f, 0.07f, 0.25f));
+        }
+        return mesh.Build("Figure_Head");
     }
 
-    static void Render(GameObject holder, MeshBuilder mesh, string name)
+    static void Block(World world, GameObject joint, Color32 colour, Vector3 centre, Vector3 size)
+    {
+        var mesh = Blocks.GetOrAdd((joint.Name, colour, centre, size), key =>
+        {
+            var block = new MeshBuilder { Color = key.Colour };
+            block.AddBox(key.Centre, key.Size);
+            return block.Build("Figure_" + key.Joint);
+        });
+        Render(world.Create(joint.Name + "_Shape", joint), mesh);
+    }
+
+    static void Render(GameObject holder, Mesh mesh)
     {
         var renderer = holder.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.Build("Figure_" + name);
+        renderer.Mesh = mesh;
         renderer.SharedMaterials = [new Material("Figure")];
     }
 

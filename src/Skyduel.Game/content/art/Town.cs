@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyduel.Game.Flight;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
@@ -10,7 +11,8 @@ namespace Skyduel.Game.Content.Art;
 
 /// <summary>
 /// The festival town the kites fly over: flat-roofed houses in bright colours around the player's rooftop,
-/// the ground below them, far hills on the horizon and the sky.
+/// the ground below them, far hills on the horizon and the sky. The meshes and the ground's picture are made once per
+/// process and shared by every build of the scene: a restart or a new match builds only the objects.
 /// </summary>
 public static class Town
 {
@@ -54,15 +56,26 @@ public static class Town
         box.Center = new Vector3(0f, -0.5f, 0f);
         box.Size = new Vector3(3000f, 1f, 3000f);
 
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = GroundMesh.Value;
+        renderer.SharedMaterials = [new Material("Ground") { Texture = GroundDust.Value }];
+    }
+
+    static readonly Lazy<Mesh> GroundMesh = new(() =>
+    {
         var mesh = new MeshBuilder();
         float half = 1500f;
         float tiles = 150f;
         mesh.AddQuad(new(-half, 0, -half), new(-half, 0, half), new(half, 0, half), new(half, 0, -half),
             new(0, 0), new(0, tiles), new(tiles, tiles), new(tiles, 0));
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.Build("Ground");
-        renderer.SharedMaterials = [new Material("Ground") { Texture = GroundTexture() }];
-    }
+        return mesh.Build("Ground");
+    });
+
+    static readonly Lazy<Texture2D> GroundDust = new(GroundTexture);
+
+    static readonly Lazy<Mesh> HillsMesh = new(MakeHills);
+
+    static readonly ConditionalWeakTable<IReadOnlyList<Vector3>, (string Name, Mesh Mesh)[]> Streets = [];
 
     static Texture2D GroundTexture()
     {
@@ -86,6 +99,14 @@ public static class Town
     /// built side by side.
     /// </summary>
     static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
+    {
+        foreach (var (name, mesh) in Streets.GetValue(rooftops, MakeHouses))
+        {
+            AddRenderer(world, town, name, mesh);
+        }
+    }
+
+    static (string Name, Mesh Mesh)[] MakeHouses(IReadOnlyList<Vector3> rooftops)
     {
         var layout = new Random(2024);
         const float cell = 16f;
@@ -130,10 +151,7 @@ public static class Town
                 Build(meshes[i], house);
             }
         });
-        for (int i = 0; i < named.Length; i++)
-        {
-            AddRenderer(world, town, named[i].Item1, meshes[i]);
-        }
+        return [.. named.Select((block, i) => (block.Item1, meshes[i].Build(block.Item1)))];
     }
 
     static House Plan(Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows, bool withTank)
@@ -186,7 +204,9 @@ public static class Town
         }
     }
 
-    static void Hills(World world, GameObject town)
+    static void Hills(World world, GameObject town) => AddRenderer(world, town, "Hills", HillsMesh.Value);
+
+    static Mesh MakeHills()
     {
         var mesh = new MeshBuilder();
         var shapes = new Random(5);
@@ -203,13 +223,13 @@ public static class Town
             var top = new Vector3(MathF.Sin(mid) * r * 1.02f, GroundLevel + peak, MathF.Cos(mid) * r * 1.02f);
             mesh.AddTriangleFace(left, top, right, new(0, 1), new(0.5f, 0), new(1, 1));
         }
-        AddRenderer(world, town, "Hills", mesh);
+        return mesh.Build("Hills");
     }
 
-    static void AddRenderer(World world, GameObject parent, string name, MeshBuilder mesh)
+    static void AddRenderer(World world, GameObject parent, string name, Mesh mesh)
     {
         var renderer = world.Create(name, parent).AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.Build(name);
+        renderer.Mesh = mesh;
         renderer.SharedMaterials = [new Material(name)];
     }
 }
