@@ -53,7 +53,12 @@ static class DesktopApp
             var ui = new UiRenderer(gpu, fonts);
             var (world, device) = opening.GetAwaiter().GetResult();
             using var closeStore = world.Store as IDisposable;
-            world.Scenes.Loaded += _ => ui.Forget();
+            world.Scenes.Loaded += _ =>
+            {
+                ui.Forget();
+                MemoryTrim.SceneStarted();
+            };
+            MemoryTrim.SceneStarted();
             using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
 
             var times = new FrameTimes(options.Frames ?? 0, startedAt);
@@ -79,6 +84,7 @@ static class DesktopApp
                 }
                 Raylib.EndDrawing();
                 gpu.EndFrame();
+                MemoryTrim.EndOfFrame();
                 times.EndFrame();
                 pacer.Wait();
             }

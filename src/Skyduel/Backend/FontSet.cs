@@ -103,12 +103,13 @@ sealed unsafe class FontSet : IDisposable
     static Texture2D WithOutlines(Texture2D letters)
     {
         var image = Raylib.LoadImageFromTexture(letters);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         int w = image.Width;
         int h = image.Height;
-        var source = new ReadOnlySpan<Color32>(image.Data, w * h);
+        // Grey and alpha, two bytes a pixel: the letters are white and differ only in how opaque they are.
+        var source = new ReadOnlySpan<Grey>(image.Data, w * h);
         int wide = 2 * w;
-        var pixels = new Color32[wide * (h + WhitePatch)];
+        var pixels = new Grey[wide * (h + WhitePatch)];
         float passAlpha = OutlineColour.A / 255f;
         for (int y = 0; y < h; y++)
         {
@@ -122,21 +123,21 @@ sealed unsafe class FontSet : IDisposable
                     int sy = y - ((int)step.Y * OutlineReach);
                     if (sx >= 0 && sx < w && sy >= 0 && sy < h)
                     {
-                        clear *= 1f - (source[(sy * w) + sx].A / 255f * passAlpha);
+                        clear *= 1f - (source[(sy * w) + sx].Alpha / 255f * passAlpha);
                     }
                 }
-                pixels[(y * wide) + w + x] = new Color32(255, 255, 255, (byte)MathF.Round((1f - clear) * 255f));
+                pixels[(y * wide) + w + x] = new Grey(255, (byte)MathF.Round((1f - clear) * 255f));
             }
         }
         for (int y = h; y < h + WhitePatch; y++)
         {
             for (int x = 0; x < WhitePatch; x++)
             {
-                pixels[(y * wide) + x] = Color32.White;
+                pixels[(y * wide) + x] = new Grey(255, 255);
             }
         }
         Raylib.UnloadImage(image);
-        fixed (Color32* data = pixels)
+        fixed (Grey* data = pixels)
         {
             return Raylib.LoadTextureFromImage(new Image
             {
@@ -144,10 +145,12 @@ sealed unsafe class FontSet : IDisposable
                 Width = wide,
                 Height = h + WhitePatch,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = PixelFormat.UncompressedGrayAlpha,
             });
         }
     }
+
+    readonly record struct Grey(byte Level, byte Alpha);
 
     public void Dispose()
     {

@@ -39,6 +39,7 @@ sealed class GpuCache : IDisposable
     }
 
     public Texture2D White { get; }
+    public string Counts => $"{meshes.Count} meshes {textures.Count} textures";
 
     /// <summary>Counts frames and, now and then, frees what has not been drawn for a while.</summary>
     public void EndFrame()

@@ -17,7 +17,11 @@ sealed unsafe class MeshBatch(SurfaceShader surfaces) : IDisposable
     /// <summary>Meshes up to this many vertices are batched; larger ones are drawn from their own GPU copy.</summary>
     public const int MaxVertices = 2048;
 
-    const int Capacity = 16384;
+    /// <summary>The most triangle corners a batched mesh may have.</summary>
+    public const int MaxIndices = Capacity * 3;
+
+    // Vertices a buffer holds; a full one is drawn and filled again, so this bounds memory, not what can be drawn.
+    const int Capacity = 4096;
 
     sealed class Stream
     {

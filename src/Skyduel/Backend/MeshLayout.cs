@@ -35,11 +35,13 @@ sealed class MeshLayout
         Centre = mesh.Vertices.Length == 0 ? Vector3.Zero : (min + max) * 0.5f;
         Extent = mesh.Vertices.Length == 0 ? Vector3.Zero : (max - min) * 0.5f;
         VertexCount = mesh.Vertices.Length;
+        IndexCount = mesh.Indices.Length;
     }
 
     public int Version { get; }
     public Part[] Parts { get; }
     public int VertexCount { get; }
+    public int IndexCount { get; }
 
     /// <summary>Centre and half size of the bounding box, in the mesh's own (engine) axes.</summary>
     public Vector3 Centre { get; }

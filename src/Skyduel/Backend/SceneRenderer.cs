@@ -122,7 +122,7 @@ sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        if (layout.VertexCount <= MeshBatch.MaxVertices)
+        if (layout.VertexCount <= MeshBatch.MaxVertices && layout.IndexCount <= MeshBatch.MaxIndices)
         {
             for (int i = 0; i < layout.Parts.Length; i++)
             {
