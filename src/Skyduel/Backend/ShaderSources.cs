@@ -59,14 +59,34 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sky's smooth parts, worked out at the dome's corners: the gradient, the glow round the sun, and where the
+    /// baked clouds are read, turned.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform float turn;
         out vec3 direction;
+        out vec2 cloudAt;
+        out vec3 sky;
         void main()
         {
+            vec3 d = normalize(vertexPosition);
+            float h = d.y;
+            vec3 colour = mix(horizon, zenith, smoothstep(0.0, 0.55, h));
+            if (h < 0.0) colour = mix(horizon, horizon * 0.8, smoothstep(0.0, -0.25, h));
+            float sun = max(dot(d, toSun), 0.0);
+            float sun2 = sun * sun;
+            sky = colour + sunColor * (sun2 * sun2 * sun2 * sun2 * sun2 * 0.18);
             direction = vertexPosition;
+            cloudAt = vec2(vertexTexCoord.x + turn / 6.28318531, h);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -107,30 +127,25 @@ static class ShaderSources
         }
         """;
 
+    /// <summary>Per pixel only the sun's disc, where it is near, and one read of the clouds.</summary>
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
+        in vec2 cloudAt;
+        in vec3 sky;
         uniform vec3 toSun;
         uniform vec3 sunColor;
-        uniform float turn;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(direction);
-            float h = d.y;
-            vec3 colour = mix(horizon, zenith, smoothstep(0.0, 0.55, h));
-            if (h < 0.0) colour = mix(horizon, horizon * 0.8, smoothstep(0.0, -0.25, h));
-            float sun = max(dot(d, toSun), 0.0);
-            float sun2 = sun * sun;
-            float sun10 = sun2 * sun2 * sun2 * sun2 * sun2;
-            colour += sunColor * (pow(sun, 900.0) * 2.0 + sun10 * 0.18);
-            if (h > 0.0)
+            vec3 colour = sky;
+            float sun = dot(normalize(direction), toSun);
+            // Further than this from the sun its disc adds less than a ten-thousandth.
+            if (sun > 0.99) colour += sunColor * (pow(sun, 900.0) * 2.0);
+            if (cloudAt.y > 0.0)
             {
-                float around = (atan(d.z, d.x) + turn) / 6.28318531;
-                float cover = texture(texture0, vec2(around, min(h, 0.999))).r;
+                float cover = texture(texture0, vec2(cloudAt.x, min(cloudAt.y, 0.999))).r;
                 colour = mix(colour, vec3(1.0, 0.99, 0.97), cover * 0.85);
             }
             finalColor = vec4(colour, 1.0);
