@@ -3,6 +3,10 @@ namespace Skyduel.Desktop.Backend;
 /// <summary>The GLSL programs: lit and unlit surfaces with texture tiling and fog, and the gradient sky with baked clouds.</summary>
 static class ShaderSources
 {
+    /// <summary>
+    /// Light and haze are worked out at the corners and blended across: the surfaces are flat faces, on which the
+    /// sun's light does not change, and the haze changes slowly with distance (the ground is a grid for it).
+    /// </summary>
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,16 +18,27 @@ static class ShaderSources
         uniform mat4 matNormal;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float lit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
+        out vec3 fragLight;
+        out float fragHaze;
         void main()
         {
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 toViewer = viewPosition - vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            if (dot(n, toViewer) < 0.0) n = -n;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            fragLight = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
+            float far = length(toViewer) * fogDensity;
+            fragHaze = clamp(1.0 - exp(-far * far), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,30 +47,17 @@ static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+        in vec3 fragLight;
+        in float fragHaze;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPosition;
-        uniform float lit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (base.a < 0.02) discard;
-            vec3 toViewer = viewPosition - fragPosition;
-            vec3 n = normalize(fragNormal);
-            if (dot(n, toViewer) < 0.0) n = -n;
-            float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
-            vec3 colour = base.rgb * light;
-            float haze = 1.0 - exp(-pow(length(toViewer) * fogDensity, 2.0));
-            finalColor = vec4(mix(colour, fogColor, clamp(haze, 0.0, 1.0)), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fragHaze), base.a);
         }
         """;
 

@@ -61,13 +61,25 @@ public static class Town
         renderer.SharedMaterials = [new Material("Ground") { Texture = GroundDust.Value }];
     }
 
+    // A grid rather than one quad: the haze is worked out at the corners of what is drawn.
     static readonly Lazy<Mesh> GroundMesh = new(() =>
     {
         var mesh = new MeshBuilder();
-        float half = 1500f;
-        float tiles = 150f;
-        mesh.AddQuad(new(-half, 0, -half), new(-half, 0, half), new(half, 0, half), new(half, 0, -half),
-            new(0, 0), new(0, tiles), new(tiles, tiles), new(tiles, 0));
+        const float half = 1500f;
+        const float tiles = 150f;
+        const int cells = 48;
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                float x0 = -half + (2f * half * x / cells);
+                float x1 = -half + (2f * half * (x + 1) / cells);
+                float z0 = -half + (2f * half * z / cells);
+                float z1 = -half + (2f * half * (z + 1) / cells);
+                Vector2 Uv(float px, float pz) => new((px + half) / (2f * half) * tiles, (pz + half) / (2f * half) * tiles);
+                mesh.AddQuad(new(x0, 0, z0), new(x0, 0, z1), new(x1, 0, z1), new(x1, 0, z0), Uv(x0, z0), Uv(x0, z1), Uv(x1, z1), Uv(x1, z0));
+            }
+        }
         return mesh.Build("Ground");
     });
 
