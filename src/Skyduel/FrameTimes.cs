@@ -5,7 +5,8 @@ namespace Skyduel.Desktop;
 
 /// <summary>
 /// Times the work of each frame (input, the world's step, drawing and the buffer swap, not the wait for the next
-/// frame), for the <c>--frames</c> report, and when the first frame ended after the program started.
+/// frame), for the <c>--frames</c> report, and when the first frame ended after the program started (counted from
+/// the program's entry, as the reference program counts it).
 /// </summary>
 sealed class FrameTimes(int capacity, long startedAt)
 {
@@ -29,14 +30,21 @@ sealed class FrameTimes(int capacity, long startedAt)
         }
     }
 
+    /// <summary>
+    /// The figures of the frames after the first, as a match plays them; the first frame belongs to the start and is
+    /// given on its own. A run of one frame has only that one to give.
+    /// </summary>
     public string Report()
     {
-        var sorted = frames.AsSpan(0, count).ToArray();
+        var played = count > 1 ? frames.AsSpan(1, count - 1) : frames.AsSpan(0, count);
+        var sorted = played.ToArray();
         Array.Sort(sorted);
-        double mean = count == 0 ? 0 : sorted.Sum() / count;
+        double mean = sorted.Length == 0 ? 0 : sorted.Sum() / sorted.Length;
+        double first = count == 0 ? 0 : frames[0];
         return string.Create(CultureInfo.InvariantCulture,
             $"frames: {count}, mean {mean:F2} ms, p50 {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, " +
-            $"worst {(count == 0 ? 0 : sorted[^1]):F2} ms\nstart to first frame {firstFrameEnd:F0} ms");
+            $"worst {(sorted.Length == 0 ? 0 : sorted[^1]):F2} ms{(count > 1 ? " after the first" : "")} (first {first:F2} ms)\n" +
+            $"start to first frame {firstFrameEnd:F0} ms");
     }
 
     /// <summary>The frame time that this share of the frames do not exceed (nearest rank).</summary>
