@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
 using Skyduel.Game;
+using Skyduel.Game.Content;
 using Skyduel.Platform;
 using Skyduel.Platform.Services;
 using Skyduel.Platform.Storage;
@@ -25,6 +26,7 @@ static class DesktopApp
         {
             throw Display.Missing();
         }
+        ContentWarmUp.Start();
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
         // The saved progress and the first scene are opened on a worker while the window opens: neither needs the

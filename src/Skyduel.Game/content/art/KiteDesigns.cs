@@ -129,7 +129,7 @@ public static class KiteDesigns
             .Shape(Ring(Sail.Crossing, 0.5f, 0.6f), Cream),
     ];
 
-    static readonly Texture2D?[] Papers = new Texture2D?[Count];
+    static readonly Texture2D[] Papers = new Texture2D[Count];
 
     public static bool IsKite(int kite) => kite is >= 1 and <= Count;
 
@@ -138,7 +138,7 @@ public static class KiteDesigns
     {
         Check(kite);
         var name = "Kite_" + kite + "_Paper";
-        return Papers[kite - 1] ??= Texture2D.Later(name, () => Designs[kite - 1](Sail.Sheet(name, Cream)).Done());
+        return LazyInitializer.EnsureInitialized(ref Papers[kite - 1], () => Texture2D.Later(name, () => Designs[kite - 1](Sail.Sheet(name, Cream)).Done()));
     }
 
     /// <summary>A new material showing kite 1 to 15, named "Kite_" and its number.</summary>

@@ -123,9 +123,9 @@ public static class ReelDesigns
         (Gold, [Ruby, Emerald, Sapphire]),
     ];
 
-    static readonly Texture2D?[] FrameTextures = new Texture2D?[Count];
-    static readonly Texture2D?[] StringTextures = new Texture2D?[Count];
-    static readonly Texture2D?[] CageTextures = new Texture2D?[Cages.Length];
+    static readonly Texture2D[] FrameTextures = new Texture2D[Count];
+    static readonly Texture2D[] StringTextures = new Texture2D[Count];
+    static readonly Texture2D[] CageTextures = new Texture2D[Cages.Length];
 
     public static bool IsReel(int reel) => ReelColors.IsReel(reel);
 
@@ -136,7 +136,7 @@ public static class ReelDesigns
     {
         Check(IsReel(reel), reel);
         var name = "Reel_" + reel + "_Frame";
-        var texture = FrameTextures[reel - 1] ??= Texture2D.Later(name, () => Frames[reel - 1](Paint.New(name, 128, Cream)).Done());
+        var texture = LazyInitializer.EnsureInitialized(ref FrameTextures[reel - 1], () => Texture2D.Later(name, () => Frames[reel - 1](Paint.New(name, 128, Cream)).Done()));
         return new Material("Reel_" + reel) { Shader = Shaders.Lit, Texture = texture };
     }
 
@@ -145,7 +145,7 @@ public static class ReelDesigns
     {
         Check(IsReel(reel), reel);
         var name = "Reel_" + reel + "_String";
-        var texture = StringTextures[reel - 1] ??= Texture2D.Later(name, () => WoundStrings.Paint(name, ReelColors.Of(reel), glinting: IsGrand(reel)));
+        var texture = LazyInitializer.EnsureInitialized(ref StringTextures[reel - 1], () => Texture2D.Later(name, () => WoundStrings.Paint(name, ReelColors.Of(reel), glinting: IsGrand(reel))));
         return new Material("Reel_" + reel + "_String") { Shader = Shaders.Lit, Texture = texture };
     }
 
@@ -155,7 +155,7 @@ public static class ReelDesigns
         Check(IsGrand(reel), reel);
         var (metal, stones) = Cages[reel - FirstGrand];
         var name = "Reel_" + reel + "_Cage";
-        var texture = CageTextures[reel - FirstGrand] ??= Texture2D.Later(name, () => CagePicture(name, metal, stones));
+        var texture = LazyInitializer.EnsureInitialized(ref CageTextures[reel - FirstGrand], () => Texture2D.Later(name, () => CagePicture(name, metal, stones)));
         return new Material("Reel_" + reel + "_Cage") { Shader = Shaders.Lit, Texture = texture };
     }
 

@@ -87,7 +87,7 @@ public static class Town
 
     static readonly Lazy<Mesh> HillsMesh = new(MakeHills);
 
-    static readonly ConditionalWeakTable<IReadOnlyList<Vector3>, (string Name, Mesh Mesh)[]> Streets = [];
+    static readonly ConditionalWeakTable<IReadOnlyList<Vector3>, Lazy<(string Name, Mesh Mesh)[]>> Streets = [];
 
     static Texture2D GroundTexture()
     {
@@ -112,11 +112,23 @@ public static class Town
     /// </summary>
     static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
     {
-        foreach (var (name, mesh) in Streets.GetValue(rooftops, MakeHouses))
+        foreach (var (name, mesh) in StreetsFor(rooftops))
         {
             AddRenderer(world, town, name, mesh);
         }
     }
+
+    /// <summary>Makes the meshes a build with these rooftops will use, ahead of it, on the calling thread.</summary>
+    public static void Prepare(IReadOnlyList<Vector3> rooftops)
+    {
+        _ = GroundMesh.Value;
+        _ = GroundDust.Value;
+        _ = HillsMesh.Value;
+        _ = StreetsFor(rooftops);
+    }
+
+    static (string Name, Mesh Mesh)[] StreetsFor(IReadOnlyList<Vector3> rooftops) =>
+        Streets.GetValue(rooftops, key => new Lazy<(string Name, Mesh Mesh)[]>(() => MakeHouses(key))).Value;
 
     static (string Name, Mesh Mesh)[] MakeHouses(IReadOnlyList<Vector3> rooftops)
     {
