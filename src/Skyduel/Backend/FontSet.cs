@@ -8,7 +8,8 @@ namespace Skyduel.Desktop.Backend;
 /// A bold sans-serif font from the operating system when there is one, else Raylib's own, and the dark outline drawn
 /// round a label's letters. With the system's font, the outline is a second set of letters grown by the outline's
 /// width, baked at start beside the first in one picture, which also holds a white patch that shapes are drawn with:
-/// the whole interface but its icons then draws from one texture, and an outline is one pass, not eight.
+/// with rows below for the interface's white pictures (see <see cref="SpriteAtlas"/>), the whole interface then draws
+/// from one texture, and an outline is one pass, not eight.
 /// </summary>
 sealed unsafe class FontSet : IDisposable
 {
@@ -18,6 +19,9 @@ sealed unsafe class FontSet : IDisposable
     const int OutlineReach = BakeSize / 16;
 
     const int WhitePatch = 8;
+
+    // Rows below the letters left for the interface's white pictures (see SpriteAtlas).
+    const int SpriteRows = 256;
 
     static readonly Color32 OutlineColour = new(10, 16, 30, 170);
 
@@ -65,6 +69,7 @@ sealed unsafe class FontSet : IDisposable
             return;
         }
         int width = font.Texture.Width;
+        int lettersHeight = font.Texture.Height;
         var atlas = WithOutlines(font.Texture);
         Raylib.UnloadTexture(font.Texture);
         font.Texture = atlas;
@@ -78,8 +83,16 @@ sealed unsafe class FontSet : IDisposable
         OutlineFont = font with { Recs = outlineRecs };
         OutlinePasses = [Vector2.Zero];
         // Shapes sample the middle of the white patch, away from its edges, so smoothing never mixes in a letter.
-        Raylib.SetShapesTexture(atlas, new Rectangle(WhitePatch / 2 - 1, atlas.Height - (WhitePatch / 2) - 1, 2, 2));
+        Raylib.SetShapesTexture(atlas, new Rectangle(WhitePatch / 2 - 1, lettersHeight + (WhitePatch / 2) - 1, 2, 2));
+        Atlas = atlas;
+        SpriteArea = new Rectangle(0, lettersHeight + WhitePatch, atlas.Width, SpriteRows);
     }
+
+    /// <summary>The picture the letters, the outlines and the shapes' patch share; none with Raylib's own font.</summary>
+    public Texture2D? Atlas { get; }
+
+    /// <summary>Where in <see cref="Atlas"/> white pictures may be put, grey and alpha like the letters.</summary>
+    public Rectangle SpriteArea { get; }
 
     public Font Font { get; }
 
@@ -109,7 +122,7 @@ sealed unsafe class FontSet : IDisposable
         // Grey and alpha, two bytes a pixel: the letters are white and differ only in how opaque they are.
         var source = new ReadOnlySpan<Grey>(image.Data, w * h);
         int wide = 2 * w;
-        var pixels = new Grey[wide * (h + WhitePatch)];
+        var pixels = new Grey[wide * (h + WhitePatch + SpriteRows)];
         float passAlpha = OutlineColour.A / 255f;
         for (int y = 0; y < h; y++)
         {
@@ -143,7 +156,7 @@ sealed unsafe class FontSet : IDisposable
             {
                 Data = data,
                 Width = wide,
-                Height = h + WhitePatch,
+                Height = h + WhitePatch + SpriteRows,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedGrayAlpha,
             });

@@ -9,11 +9,17 @@ namespace Skyduel.Desktop.Backend;
 /// <summary>Draws the interface as the engine has laid it out: panels, pictures, fills and texts.</summary>
 sealed class UiRenderer(GpuCache gpu, FontSet fonts)
 {
+    readonly SpriteAtlas sprites = new(fonts);
+
     // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
     readonly Dictionary<UiText, (string Text, byte[] Bytes)> encoded = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Drops the kept texts, as when a scene is replaced and its labels are gone.</summary>
-    public void Forget() => encoded.Clear();
+    public void Forget()
+    {
+        encoded.Clear();
+        sprites.Forget();
+    }
 
     public void Draw(World world)
     {
@@ -68,8 +74,10 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
         }
         if (image.Sprite is { } sprite)
         {
-            var texture = gpu.Texture(sprite);
-            var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+            var placed = sprites.Find(sprite, r.Width, r.Height);
+            var texture = placed is not null && fonts.Atlas is { } atlas ? atlas : gpu.Texture(sprite);
+            var whole = placed ?? new Rectangle(0, 0, texture.Width, texture.Height);
+            var source = whole with { Width = flipX ? -whole.Width : whole.Width, Height = flipY ? -whole.Height : whole.Height };
             var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
             var dest = new Rectangle(centre.X, centre.Y, r.Width, r.Height);
             Raylib.DrawTexturePro(texture, source, dest, new Vector2(r.Width * 0.5f, r.Height * 0.5f), -roll, SceneRenderer.ToColor(tint));
