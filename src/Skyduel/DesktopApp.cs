@@ -27,6 +27,7 @@ static class DesktopApp
             throw Display.Missing();
         }
         ContentWarmUp.Start();
+        CloudCover.StartBaking();
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
         // The saved progress and the first scene are opened on a worker while the window opens: neither needs the

@@ -93,42 +93,6 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>
-    /// Bakes the cloud cover, once, into a picture of the sky above the horizon: across is the direction round the
-    /// horizon (a full turn), up is the height of the direction (0 at the horizon, 1 straight up).
-    /// </summary>
-    public const string CloudBakeFragment = """
-        #version 330
-        uniform vec2 size;
-        out vec4 finalColor;
-
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
-        float clouds(vec2 p)
-        {
-            float v = 0.0;
-            float a = 0.5;
-            for (int i = 0; i < 5; i++) { v += a * noise(p); p *= 2.03; a *= 0.5; }
-            return v;
-        }
-        void main()
-        {
-            vec2 at = gl_FragCoord.xy / size;
-            float h = at.y;
-            float around = at.x * 6.28318531;
-            vec2 level = vec2(cos(around), sin(around)) * sqrt(max(1.0 - h * h, 0.0));
-            vec2 plane = level / (h + 0.12);
-            float cover = smoothstep(0.52, 0.78, clouds(plane * 1.3 + 7.0)) * smoothstep(0.0, 0.18, h);
-            finalColor = vec4(cover, cover, cover, 1.0);
-        }
-        """;
-
     /// <summary>Per pixel only the sun's disc, where it is near, and one read of the clouds.</summary>
     public const string SkyFragment = """
         #version 330

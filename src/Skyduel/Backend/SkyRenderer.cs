@@ -7,13 +7,12 @@ namespace Skyduel.Desktop.Backend;
 
 /// <summary>
 /// Draws the sky material as a dome round the camera, behind everything: a gradient, the sun and turning clouds. The
-/// clouds' noise is worked out once into a picture at start; the turn only shifts where the picture is read.
+/// clouds' noise is worked out once into a picture at start (<see cref="CloudCover"/>); the turn only shifts where the
+/// picture is read.
 /// </summary>
 sealed class SkyRenderer : IDisposable
 {
     const float DomeRadius = 1800f;
-    const int CloudWidth = 2048;
-    const int CloudHeight = 512;
 
     readonly Shader shader;
     readonly int zenith;
@@ -84,23 +83,20 @@ sealed class SkyRenderer : IDisposable
         return mesh;
     }
 
-    static Raylib_cs.Texture2D BakeClouds()
+    static unsafe Raylib_cs.Texture2D BakeClouds()
     {
-        var target = Raylib.LoadRenderTexture(CloudWidth, CloudHeight);
-        var bake = Raylib.LoadShaderFromMemory(null, ShaderSources.CloudBakeFragment);
-        Raylib.SetShaderValue(bake, Raylib.GetShaderLocation(bake, "size"), new Vector2(CloudWidth, CloudHeight), ShaderUniformDataType.Vec2);
-        Raylib.BeginTextureMode(target);
-        Raylib.BeginShaderMode(bake);
-        Raylib.DrawRectangle(0, 0, CloudWidth, CloudHeight, Color.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-        Raylib.UnloadShader(bake);
-        // Kept as one channel, without the target's depth buffer.
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayscale);
-        var clouds = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Raylib_cs.Texture2D clouds;
+        fixed (byte* cover = CloudCover.Picture())
+        {
+            clouds = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = cover,
+                Width = CloudCover.Width,
+                Height = CloudCover.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
+            });
+        }
         Raylib.SetTextureFilter(clouds, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(clouds, TextureWrap.Repeat);
         return clouds;
