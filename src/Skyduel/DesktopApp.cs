@@ -30,8 +30,8 @@ static class DesktopApp
         CloudCover.StartBaking();
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
-        // The saved progress and the first scene are opened on a worker while the window opens: neither needs the
-        // other before the first frame.
+        // The saved progress and the first scene are opened, and the scene prepared for drawing, on a worker while the
+        // window opens: neither needs the other before the first frame.
         var opening = Task.Run(() => Open(folder, options, log));
 
         var multisampling = new Multisampling(folder);
@@ -124,6 +124,9 @@ static class DesktopApp
         game.RegisterScenes(world.Scenes);
         game.Boot(world);
         world.Scenes.LoadNow(game.FirstScene);
+        // The scene's first step (its behaviours start, the opponents go up) needs no window either.
+        world.Step(0f);
+        ScenePreparation.Prepare(world);
         return (world, device);
     }
 
