@@ -106,9 +106,13 @@ static class ShaderSources
         void main()
         {
             vec3 colour = sky;
-            float sun = dot(normalize(direction), toSun);
-            // Further than this from the sun its disc adds less than a ten-thousandth.
-            if (sun > 0.99) colour += sunColor * (pow(sun, 900.0) * 2.0);
+            // Further than this from the sun its disc adds less than a ten-thousandth. The dome's corners are a unit
+            // away and its faces a hair nearer, so the test needs no normalising; only the disc does.
+            if (dot(direction, toSun) > 0.985)
+            {
+                float sun = max(dot(normalize(direction), toSun), 0.0);
+                colour += sunColor * (pow(sun, 900.0) * 2.0);
+            }
             if (cloudAt.y > 0.0)
             {
                 float cover = texture(texture0, vec2(cloudAt.x, min(cloudAt.y, 0.999))).r;
