@@ -26,13 +26,14 @@ static class DesktopApp
         {
             throw Display.Missing();
         }
-        ContentWarmUp.Start();
-        CloudCover.StartBaking();
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
-        // The saved progress and the first scene are opened, and the scene prepared for drawing, on a worker while the
-        // window opens: neither needs the other before the first frame.
-        var opening = Task.Run(() => Open(folder, options, log));
+        // The saved progress and the first scene are opened, and the scene prepared for drawing, on a thread of their
+        // own while the window opens: neither needs the other before the first frame. The content both need is made
+        // meanwhile on the worker threads, the sky's clouds first.
+        var opening = Task.Factory.StartNew(() => Open(folder, options, log), TaskCreationOptions.LongRunning);
+        CloudCover.StartBaking();
+        ContentWarmUp.Start();
 
         var multisampling = new Multisampling(folder);
         if (options.Multisampling is { } chosen)

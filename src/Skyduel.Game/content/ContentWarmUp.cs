@@ -14,14 +14,15 @@ public static class ContentWarmUp
 {
     public static void Start()
     {
+        // In the order the first frame wants them; the clips, heard a moment later, last.
         Task.Run(() => Town.Prepare(Spots.Positions));
         Task.Run(() => Icons.Shared);
-        _ = GameClips.Shared;
         Task.Run(() => Parallel.For(1, KiteDesigns.Count + 1, kite => _ = KiteDesigns.Paper(kite).Pixels));
         Task.Run(() => Parallel.For(1, ReelDesigns.Count + 1, reel =>
         {
             _ = ReelDesigns.Frame(reel).Texture?.Pixels;
             _ = ReelDesigns.WoundString(reel).Texture?.Pixels;
         }));
+        _ = GameClips.Shared;
     }
 }
