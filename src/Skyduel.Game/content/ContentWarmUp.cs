@@ -14,15 +14,22 @@ public static class ContentWarmUp
 {
     public static void Start()
     {
-        // In the order the first frame wants them; the clips, heard a moment later, last.
-        Task.Run(() => Town.Prepare(Spots.Positions));
-        Task.Run(() => Icons.Shared);
-        Task.Run(() => Parallel.For(1, KiteDesigns.Count + 1, kite => _ = KiteDesigns.Paper(kite).Pixels));
-        Task.Run(() => Parallel.For(1, ReelDesigns.Count + 1, reel =>
+        // One thread, in the order the first frame wants them: the other cores are busy opening the window. The clips,
+        // heard a moment later, are made on a thread of their own.
+        Task.Factory.StartNew(() =>
         {
-            _ = ReelDesigns.Frame(reel).Texture?.Pixels;
-            _ = ReelDesigns.WoundString(reel).Texture?.Pixels;
-        }));
+            Town.Prepare(Spots.Positions);
+            _ = Icons.Shared;
+            for (int kite = 1; kite <= KiteDesigns.Count; kite++)
+            {
+                _ = KiteDesigns.Paper(kite).Pixels;
+            }
+            for (int reel = 1; reel <= ReelDesigns.Count; reel++)
+            {
+                _ = ReelDesigns.Frame(reel).Texture?.Pixels;
+                _ = ReelDesigns.WoundString(reel).Texture?.Pixels;
+            }
+        }, TaskCreationOptions.LongRunning);
         _ = GameClips.Shared;
     }
 }

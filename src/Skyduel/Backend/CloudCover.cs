@@ -28,7 +28,8 @@ static class CloudCover
     static byte[] Bake()
     {
         var cover = new byte[Width * Height];
-        Parallel.For(0, Height, y =>
+        // Two workers: enough to be done by the time the window is open, few enough to leave it the processor.
+        Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = 2 }, y =>
         {
             float h = (y + 0.5f) / Height;
             float across = MathF.Sqrt(MathF.Max(1f - (h * h), 0f)) / (h + 0.12f);

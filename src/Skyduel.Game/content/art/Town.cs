@@ -107,8 +107,7 @@ public static class Town
 
     /// <summary>
     /// Houses on a street grid, one mesh a block of streets, so the renderer skips the blocks out of view; and the
-    /// flyers' houses under their rooftops. The layout is drawn in order from one seed; the blocks' meshes are then
-    /// built side by side.
+    /// flyers' houses under their rooftops. The layout is drawn in order from one seed, then the blocks' meshes are built.
     /// </summary>
     static void Houses(World world, GameObject town, IReadOnlyList<Vector3> rooftops)
     {
@@ -165,17 +164,18 @@ public static class Town
         // No water tank on a flyer's roof: it would stand right in front of the view.
         var flyers = rooftops.Select(rooftop => Plan(rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), layout, withWindows: true, withTank: false)).ToList();
 
-        var named = blocks.Select(block => ($"Block_{block.Key.Z}_{block.Key.X}", block.Value)).Append(("Flyers_Houses", flyers)).ToArray();
-        var meshes = new MeshBuilder[named.Length];
-        Parallel.For(0, named.Length, i =>
+        var named = blocks.Select(block => ($"Block_{block.Key.Z}_{block.Key.X}", block.Value)).Append(("Flyers_Houses", flyers));
+        return [.. named.Select(block => (block.Item1, Build(block.Item1, block.Item2)))];
+    }
+
+    static Mesh Build(string name, List<House> houses)
+    {
+        var mesh = new MeshBuilder();
+        foreach (var house in houses)
         {
-            meshes[i] = new MeshBuilder();
-            foreach (var house in named[i].Item2)
-            {
-                Build(meshes[i], house);
-            }
-        });
-        return [.. named.Select((block, i) => (block.Item1, meshes[i].Build(block.Item1)))];
+            Build(mesh, house);
+        }
+        return mesh.Build(name);
     }
 
     static House Plan(Vector3 roofCentre, Vector2 footprint, Random layout, bool withWindows, bool withTank)

@@ -26,23 +26,27 @@ public sealed class GameClips
     public required ImmutableArray<AudioClip> KaiPoChe { get; init; }
     public required AudioClip BhaiBhai { get; init; }
 
-    // Each clip has its own seed and touches nothing shared, so they are made side by side, in the background: the
-    // first frame needs none of them, and a source whose clip is not ready yet waits in silence.
+    // Each clip has its own seed and touches nothing shared. They are made in the background, one after another in the
+    // order they are first heard: the first frame needs none of them, and a source whose clip is not ready yet waits in
+    // silence.
     static GameClips Make()
     {
-        var cries = Task.Run(Cries.KaiPoChe);
-        return new GameClips
+        var queue = new ClipQueue();
+        var cries = new Lazy<AudioClip[]>(Cries.KaiPoChe);
+        var clips = new GameClips
         {
-            Click = AudioClip.Later(UiSounds.Click),
-            Alert = AudioClip.Later(UiSounds.Alert),
-            Purchase = AudioClip.Later(UiSounds.Purchase),
-            MenuTune = AudioClip.Later(Music.Menu),
-            MatchTracks = [AudioClip.Later(Music.Festival), AudioClip.Later(Music.Duel)],
-            FestivalCrowd = AudioClip.Later(Ambience.Festival),
-            LevelComplete = AudioClip.Later(Jingles.LevelComplete),
-            GameOver = AudioClip.Later(Jingles.GameOver),
-            KaiPoChe = [.. Enumerable.Range(0, Cries.KaiPoCheCount).Select(i => AudioClip.Later(cries.ContinueWith(made => made.Result[i], TaskScheduler.Default)))],
-            BhaiBhai = AudioClip.Later(Cries.BhaiBhai),
+            MenuTune = queue.Later(Music.Menu),
+            Click = queue.Later(UiSounds.Click),
+            Alert = queue.Later(UiSounds.Alert),
+            Purchase = queue.Later(UiSounds.Purchase),
+            MatchTracks = [queue.Later(Music.Festival), queue.Later(Music.Duel)],
+            FestivalCrowd = queue.Later(Ambience.Festival),
+            KaiPoChe = [.. Enumerable.Range(0, Cries.KaiPoCheCount).Select(i => queue.Later(() => cries.Value[i]))],
+            BhaiBhai = queue.Later(Cries.BhaiBhai),
+            LevelComplete = queue.Later(Jingles.LevelComplete),
+            GameOver = queue.Later(Jingles.GameOver),
         };
+        queue.Start();
+        return clips;
     }
 }
