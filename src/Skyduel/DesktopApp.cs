@@ -33,6 +33,7 @@ static class DesktopApp
         // meanwhile on the worker threads, the sky's clouds first.
         var opening = Task.Factory.StartNew(() => Open(folder, options, log), TaskCreationOptions.LongRunning);
         CloudCover.StartBaking();
+        FontSet.StartBaking();
         ContentWarmUp.Start();
 
         var multisampling = new Multisampling(folder);

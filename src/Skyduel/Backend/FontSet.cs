@@ -44,23 +44,31 @@ sealed unsafe class FontSet : IDisposable
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arialbd.ttf"),
     ];
 
+    /// <summary>The letters and their outlines, baked on a worker while the window opens.</summary>
+    sealed class Letters(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height, Grey[] atlas)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public int Count { get; } = count;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public Grey[] Atlas { get; } = atlas;
+    }
+
+    static Task<Letters?>? baking;
+
     readonly bool owned;
     readonly Rectangle* outlineRecs;
 
+    /// <summary>Starts baking the letters, which needs no window, so they are ready when the window is.</summary>
+    public static void StartBaking() => baking ??= Task.Run(Bake);
+
     public FontSet()
     {
-        var path = Array.Find(Candidates, File.Exists);
-        Font font = default;
-        if (path is not null)
-        {
-            font = Raylib.LoadFontEx(path, BakeSize, null, 0);
-            owned = Raylib.IsFontValid(font) && font.GlyphPadding >= OutlineReach;
-            if (!owned && Raylib.IsFontValid(font))
-            {
-                Raylib.UnloadFont(font);
-            }
-        }
-        if (!owned)
+        StartBaking();
+        var letters = baking!.GetAwaiter().GetResult();
+        owned = letters is not null;
+        if (letters is null)
         {
             Font = Raylib.GetFontDefault();
             OutlineFont = Font;
@@ -68,12 +76,30 @@ sealed unsafe class FontSet : IDisposable
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
             return;
         }
-        int width = font.Texture.Width;
-        int lettersHeight = font.Texture.Height;
-        var atlas = WithOutlines(font.Texture);
-        Raylib.UnloadTexture(font.Texture);
-        font.Texture = atlas;
+        int width = letters.Width;
+        int lettersHeight = letters.Height;
+        Texture2D atlas;
+        fixed (Grey* data = letters.Atlas)
+        {
+            atlas = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = 2 * width,
+                Height = lettersHeight + WhitePatch + SpriteRows,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        }
         Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        var font = new Font
+        {
+            BaseSize = BakeSize,
+            GlyphCount = letters.Count,
+            GlyphPadding = OutlineReach,
+            Texture = atlas,
+            Recs = letters.Recs,
+            Glyphs = letters.Glyphs,
+        };
         outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(font.GlyphCount * sizeof(Rectangle)));
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -109,14 +135,42 @@ sealed unsafe class FontSet : IDisposable
     /// <summary>Letter spacing that suits the font at a size.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
 
-    /// <summary>
-    /// The letters on the left, the same letters grown by the outline on the right, a white patch below. Each outline
-    /// pixel is as dark as eight passes of the outline's colour at the eight offsets would leave it.
-    /// </summary>
-    static Texture2D WithOutlines(Texture2D letters)
+    /// <summary>The system's font read and its letters laid out in a picture; null where there is none.</summary>
+    static Letters? Bake()
     {
-        var image = Raylib.LoadImageFromTexture(letters);
+        var path = Array.Find(Candidates, File.Exists);
+        if (path is null)
+        {
+            return null;
+        }
+        var file = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, BakeSize, null, 0, FontType.Default);
+        }
+        if (glyphs is null)
+        {
+            return null;
+        }
+        const int count = 95;
+        Rectangle* recs;
+        // The letters are kept apart by the outline's reach on every side, so each one's outline stays its own.
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, BakeSize, OutlineReach, 0);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        var atlas = WithOutlines(image);
+        var letters = new Letters(glyphs, recs, count, image.Width, image.Height, atlas);
+        Raylib.UnloadImage(image);
+        return letters;
+    }
+
+    /// <summary>
+    /// The letters on the left, the same letters grown by the outline on the right, a white patch below, then the rows
+    /// kept for white pictures. Each outline pixel is as dark as eight passes of the outline's colour at the eight
+    /// offsets would leave it.
+    /// </summary>
+    static Grey[] WithOutlines(Image image)
+    {
         int w = image.Width;
         int h = image.Height;
         // Grey and alpha, two bytes a pixel: the letters are white and differ only in how opaque they are.
@@ -149,18 +203,7 @@ sealed unsafe class FontSet : IDisposable
                 pixels[(y * wide) + x] = new Grey(255, 255);
             }
         }
-        Raylib.UnloadImage(image);
-        fixed (Grey* data = pixels)
-        {
-            return Raylib.LoadTextureFromImage(new Image
-            {
-                Data = data,
-                Width = wide,
-                Height = h + WhitePatch + SpriteRows,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
-        }
+        return pixels;
     }
 
     readonly record struct Grey(byte Level, byte Alpha);
