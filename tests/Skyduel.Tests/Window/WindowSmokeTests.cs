@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Skyduel.Tests.Support;
 
@@ -12,7 +13,7 @@ public partial class WindowSmokeTests
     [SkippableFact]
     public void The_window_shows_the_scene_and_dhil_taps_fly_the_kite_out()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && Tools.OnPath("xvfb-run") && Tools.OnPath("xdotool"), "needs xvfb-run and xdotool");
+        Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
         var game = BuiltProgram.Path("src/Skyduel", "Skyduel");
         var folder = Directory.CreateTempSubdirectory("skyduel-window-");
         var shot = Path.Combine(folder.FullName, "shot.png");
@@ -32,7 +33,12 @@ public partial class WindowSmokeTests
             for i in 1 2 3 4 5 6 7 8; do xdotool key --window "$wid" Up; sleep 0.12; done
             wait $pid
             """);
-        Tools.OnVirtualDisplay(script);
+        var run = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", script])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish its frames");
         var report = File.ReadAllText(output);
 
         Assert.Matches(FrameReport(), report);
@@ -50,6 +56,9 @@ public partial class WindowSmokeTests
         Assert.True(colours.Count > 200, $"a drawn scene has many colours, this one {colours.Count}");
         folder.Delete(recursive: true);
     }
+
+    static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 
     [GeneratedRegex(@"frames: \d+, mean [\d.]+ ms")]
     private static partial Regex FrameReport();
