@@ -197,7 +197,8 @@ public static class Town
         var (roofCentre, footprint) = (house.RoofCentre, house.Footprint);
         float height = roofCentre.Y - GroundLevel;
         mesh.Color = house.Wall;
-        mesh.AddBox(new Vector3(roofCentre.X, GroundLevel + (height * 0.5f), roofCentre.Z), new Vector3(footprint.X, height, footprint.Y));
+        // The walls stand on the ground and carry the roof: neither end shows.
+        mesh.AddBox(new Vector3(roofCentre.X, GroundLevel + (height * 0.5f), roofCentre.Z), new Vector3(footprint.X, height, footprint.Y), BoxFaces.Sides);
 
         // Windows: darker panes on the two faces a player sees most.
         mesh.Color = new Color32(60, 70, 90);
@@ -210,21 +211,22 @@ public static class Town
             }
         }
 
-        // Roof slab and a low parapet round it.
+        // Roof slab and a low parapet round it; every roof lies below the flyers' eyes, so no underside shows.
+        var seenFromAbove = BoxFaces.Sides | BoxFaces.Top;
         mesh.Color = house.Roof;
-        mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f));
+        mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f), seenFromAbove);
         mesh.Color = Color32.Lerp(house.Wall, Color32.White, 0.35f);
         float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f));
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f));
-        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
-        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f), seenFromAbove);
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f), seenFromAbove);
+        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), seenFromAbove);
+        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), seenFromAbove);
 
         if (house.Tank is { } tank)
         {
             mesh.Color = tank;
-            mesh.AddBox(house.TankAt, new Vector3(1.6f, 1.6f, 1.6f));
+            mesh.AddBox(house.TankAt, new Vector3(1.6f, 1.6f, 1.6f), seenFromAbove);
         }
     }
 
