@@ -218,10 +218,13 @@ public static class Town
         mesh.Color = Color32.Lerp(house.Wall, Color32.White, 0.35f);
         float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f), seenFromAbove);
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f), seenFromAbove);
-        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), seenFromAbove);
-        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), seenFromAbove);
+        // The four walls of the parapet cross at the corners, so each one's ends lie inside its neighbours.
+        var alongX = BoxFaces.Front | BoxFaces.Back | BoxFaces.Top;
+        var alongZ = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
+        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
+        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
 
         if (house.Tank is { } tank)
         {
