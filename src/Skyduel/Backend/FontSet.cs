@@ -7,9 +7,10 @@ namespace Skyduel.Desktop.Backend;
 /// <summary>
 /// A bold sans-serif font from the operating system when there is one, else Raylib's own, and the dark outline drawn
 /// round a label's letters. With the system's font, the outline is a second set of letters grown by the outline's
-/// width, baked at start beside the first in one picture, which also holds a white patch that shapes are drawn with:
+/// width with the letters laid over it, baked at start beside the first in one picture, which also holds a white
+/// patch that shapes are drawn with:
 /// with rows below for the interface's white pictures (see <see cref="SpriteAtlas"/>), the whole interface then draws
-/// from one texture, and an outline is one pass, not eight.
+/// from one texture, and an outlined label is one pass, not nine.
 /// </summary>
 sealed unsafe class FontSet : IDisposable
 {
@@ -24,6 +25,9 @@ sealed unsafe class FontSet : IDisposable
     const int SpriteRows = 256;
 
     static readonly Color32 OutlineColour = new(10, 16, 30, 170);
+
+    // The outline's colour as a grey (its brightness), for the baked letters, which hold grey and alpha only.
+    static readonly float OutlineLevel = (0.2126f * OutlineColour.R) + (0.7152f * OutlineColour.G) + (0.0722f * OutlineColour.B);
 
     static readonly Vector2[] Around =
     [
@@ -122,15 +126,21 @@ sealed unsafe class FontSet : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>The outline's letters; drawn at each of <see cref="OutlinePasses"/> (in outline widths) under the text.</summary>
+    /// <summary>
+    /// The outline's letters; drawn at each of <see cref="OutlinePasses"/> (in outline widths) under the text, or, where
+    /// <see cref="OutlineHoldsLetters"/>, the letters and their outline in one.
+    /// </summary>
     public Font OutlineFont { get; }
+
+    /// <summary>True where the outline's letters carry the letters themselves, so nothing is drawn over them.</summary>
+    public bool OutlineHoldsLetters => owned;
 
     public IReadOnlyList<Vector2> OutlinePasses { get; }
 
-    /// <summary>The outline's colour, drawn at full strength when the outline is baked, as eight dark passes when not.</summary>
-    public Color OutlineTint(byte textAlpha) => owned
-        ? new Color(OutlineColour.R, OutlineColour.G, OutlineColour.B, textAlpha)
-        : new Color(OutlineColour.R, OutlineColour.G, OutlineColour.B, (byte)(OutlineColour.A * textAlpha / 255));
+    /// <summary>What the outline's letters are tinted with: the text's colour where they hold the letters, the dark outline's otherwise.</summary>
+    public Color OutlineTint(Color32 text) => owned
+        ? new Color(text.R, text.G, text.B, text.A)
+        : new Color(OutlineColour.R, OutlineColour.G, OutlineColour.B, (byte)(OutlineColour.A * text.A / 255));
 
     /// <summary>Letter spacing that suits the font at a size.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
@@ -193,7 +203,13 @@ sealed unsafe class FontSet : IDisposable
                         clear *= 1f - (source[(sy * w) + sx].Alpha / 255f * passAlpha);
                     }
                 }
-                pixels[(y * wide) + w + x] = new Grey(255, (byte)MathF.Round((1f - clear) * 255f));
+                // The letter over its outline, so an outlined label is one pass: the letter's white and the outline's
+                // dark, as bright as its colour, mixed by how much of each covers the pixel.
+                float letter = source[(y * w) + x].Alpha / 255f;
+                float outline = (1f - clear) * (1f - letter);
+                float cover = letter + outline;
+                float level = cover <= 0f ? 255f : ((255f * letter) + (OutlineLevel * outline)) / cover;
+                pixels[(y * wide) + w + x] = new Grey((byte)MathF.Round(level), (byte)MathF.Round(cover * 255f));
             }
         }
         for (int y = h; y < h + WhitePatch; y++)

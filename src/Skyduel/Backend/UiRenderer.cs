@@ -118,10 +118,14 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
             if (text.Outline)
             {
                 float reach = MathF.Max(1f, size / 16f);
-                var tint = fonts.OutlineTint(text.Color.A);
+                var tint = fonts.OutlineTint(text.Color);
                 foreach (var pass in fonts.OutlinePasses)
                 {
                     Raylib.DrawTextEx(fonts.OutlineFont, chars, position + (pass * reach), size, spacing, tint);
+                }
+                if (fonts.OutlineHoldsLetters)
+                {
+                    return;
                 }
             }
             Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));
