@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyduel.Desktop.Backend;
@@ -6,7 +5,9 @@ using Skyduel.Desktop.Online;
 using Skyduel.Desktop.SignIn;
 using Skyduel.Game;
 using Skyduel.Game.Adverts;
+using Skyduel.Game.Content;
 using Skyduel.Platform;
+using Skyduel.Platform.Hosting;
 using Skyduel.Platform.Services;
 using Skyduel.Platform.Storage;
 using Skyduel.Platform.UI;
@@ -16,63 +17,78 @@ namespace Skyduel.Desktop;
 /// <summary>The game in a window: set-up, the frame loop, and teardown in the reverse order of set-up.</summary>
 static class DesktopApp
 {
+    const string Title = "Skyduel";
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     // Time a loading frame may spend copying the coming scene to the graphics card.
     static readonly TimeSpan PreloadBudget = TimeSpan.FromMilliseconds(4);
 
-    public static void Run(LaunchOptions options)
-    {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var log = new ConsoleLog();
-        string dataFolder = DataFolder.Locate();
-        var store = PlayerStore.Open(dataFolder, log);
-        using var closeStore = store as IDisposable;
-        var device = new DesktopServices();
-        var world = new World(new WorldServices(
-            store,
-            options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
-            log,
-            device,
-            Opener: new SystemOpener(log),
-            Clipboard: new RaylibClipboard()));
-        device.View = world.Render;
-        using var online = DesktopOnline.Start(world, options.Server, dataFolder, log);
-        using var signIn = DesktopSignIn.Create(world.MainThread, store, dataFolder, log);
-        world.SignIn = signIn;
-        using var pictures = new HttpPictureDownload(world.MainThread, log);
-        world.Pictures = pictures;
+    /// <summary>What the start-up thread hands the window: the world with its first scene, and the services to close.</summary>
+    sealed record Opened(World World, DesktopOnline Online, DesktopSignIn SignIn, HttpPictureDownload Pictures);
 
+    public static void Run(LaunchOptions options, long startedAt)
+    {
+        if (!Display.CanOpen())
+        {
+            throw Display.Missing();
+        }
+        var log = new ConsoleLog();
+        var folder = DataFolder.Locate();
+        var device = new DesktopServices();
+        // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(device));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOn(device));
+        // The saved progress and the first scene are opened, and the scene prepared for drawing, on a thread of their
+        // own while the window opens: neither needs the other before the first frame. The content both need is made
+        // meanwhile on the worker threads, the sky's clouds first.
+        var opening = Task.Factory.StartNew(() => Open(folder, options, log, device), TaskCreationOptions.LongRunning);
+        CloudCover.StartBaking();
+        FontSet.StartBaking();
+        ContentWarmUp.Start();
+
+        var multisampling = new Multisampling(folder);
+        if (options.Multisampling is { } chosen)
+        {
+            multisampling.Choose(chosen, log);
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow
+            | (multisampling.IsOn ? ConfigFlags.Msaa4xHint : 0)
+            | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        var window = new DesktopWindow(dataFolder, log);
-        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, "Skyduel");
+        var window = new DesktopWindow(folder, log);
+        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, Title);
         try
         {
+            multisampling.Settle(log);
             WindowIcon.Apply();
             window.Restore();
+            StickyMouse.Attach(Title, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
             using var gpu = new GpuCache();
             using var fonts = new FontSet();
             using var scene = new SceneRenderer(gpu);
             var ui = new UiRenderer(gpu, fonts);
-            world.Scenes.Loaded += _ => ui.Forget();
+            var opened = opening.GetAwaiter().GetResult();
+            var world = opened.World;
+            using var closeStore = world.Store as IDisposable;
+            using var online = opened.Online;
+            using var signIn = opened.SignIn;
+            using var pictures = opened.Pictures;
+            world.Scenes.Loaded += _ =>
+            {
+                ui.Forget();
+                MemoryTrim.SceneStarted();
+            };
+            MemoryTrim.SceneStarted();
             using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
 
-            var game = new SkyduelGame();
-            game.ResetSharedState();
-            world.Ads = new HouseAdvertising(world);
-            game.RegisterScenes(world.Scenes);
-            online.Connect();
-            game.Boot(world);
-            world.Scenes.LoadNow(FirstScene(options, world, game));
-
-            var times = new FrameTimes();
+            var times = new FrameTimes(options.Frames ?? 0, startedAt);
+            var pacer = new FramePacer(options.Uncapped);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !device.QuitRequested && (options.Frames is not { } limit || frame < limit))
             {
+                times.BeginFrame();
                 frame++;
                 bool last = options.Frames == frame;
                 RaylibInput.Read(world.Input);
@@ -97,15 +113,13 @@ static class DesktopApp
                 }
                 Raylib.EndDrawing();
                 gpu.EndFrame();
-                times.Mark();
+                MemoryTrim.EndOfFrame();
+                times.EndFrame();
                 if (frame == 1)
                 {
                     online.FirstFrameShown();
-                    if (options.Frames is not null)
-                    {
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms after start"));
-                    }
                 }
+                pacer.Wait();
             }
             window.Remember();
             if (options.Frames is not null)
@@ -116,11 +130,46 @@ static class DesktopApp
             {
                 PrintLabels(world);
             }
+            if (options.PrintClicks)
+            {
+                PrintClicks(world);
+            }
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The world, its services and its first scene, with the scene's first step taken: none of it needs the window.</summary>
+    static Opened Open(string folder, LaunchOptions options, ConsoleLog log, DesktopServices device)
+    {
+        var store = PlayerStore.Open(folder, log);
+        var world = new World(new WorldServices(
+            store,
+            options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),
+            log,
+            device,
+            Opener: new SystemOpener(log),
+            Clipboard: new RaylibClipboard()));
+        device.View = world.Render;
+        var online = DesktopOnline.Start(world, options.Server, folder, log);
+        var signIn = DesktopSignIn.Create(world.MainThread, store, folder, log);
+        world.SignIn = signIn;
+        var pictures = new HttpPictureDownload(world.MainThread, log);
+        world.Pictures = pictures;
+
+        var game = new SkyduelGame();
+        game.ResetSharedState();
+        world.Ads = new HouseAdvertising(world);
+        game.RegisterScenes(world.Scenes);
+        online.Connect();
+        game.Boot(world);
+        world.Scenes.LoadNow(FirstScene(options, world, game));
+        // The scene's first step (its behaviours start, the opponents go up) needs no window either.
+        world.Step(0f);
+        ScenePreparation.Prepare(world);
+        return new Opened(world, online, signIn, pictures);
     }
 
     static Action<PosixSignalContext> StopOn(DesktopServices device) => context =>
@@ -147,6 +196,16 @@ static class DesktopApp
             log.Error($"Could not save the screenshot to {full}.");
         }
         Raylib.UnloadImage(image);
+    }
+
+    static void PrintClicks(World world)
+    {
+        var buttons = new List<UiButton>();
+        world.Objects.FindComponents(buttons);
+        foreach (var button in buttons)
+        {
+            Console.WriteLine($"clicks {button.GameObject.Name}: {button.Clicks}");
+        }
     }
 
     static void PrintLabels(World world)

@@ -3,32 +3,51 @@ using System.Globalization;
 
 namespace Skyduel.Desktop;
 
-/// <summary>Measures each frame from start to start, for the <c>--frames</c> report.</summary>
-sealed class FrameTimes
+/// <summary>
+/// Times the work of each frame (input, the world's step, drawing and the buffer swap, not the wait for the next
+/// frame), for the <c>--frames</c> report, and when the first frame ended after the program started (counted from
+/// the program's entry, as the reference program counts it).
+/// </summary>
+sealed class FrameTimes(int capacity, long startedAt)
 {
-    readonly Stopwatch clock = Stopwatch.StartNew();
-    double last;
-    double total;
-    double worst;
+    readonly double[] frames = new double[capacity];
+    long frameStart;
     int count;
+    double firstFrameEnd;
 
-    public void Mark()
+    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+
+    public void EndFrame()
     {
-        double now = clock.Elapsed.TotalMilliseconds;
-        if (last > 0)
+        long now = Stopwatch.GetTimestamp();
+        if (count == 0)
         {
-            double frame = now - last;
-            total += frame;
-            worst = Math.Max(worst, frame);
-            count++;
+            firstFrameEnd = Stopwatch.GetElapsedTime(startedAt, now).TotalMilliseconds;
         }
-        last = now;
+        if (count < frames.Length)
+        {
+            frames[count++] = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+        }
     }
 
+    /// <summary>
+    /// The figures of the frames after the first, as a match plays them; the first frame belongs to the start and is
+    /// given on its own. A run of one frame has only that one to give.
+    /// </summary>
     public string Report()
     {
-        double mean = count == 0 ? 0 : total / count;
+        var played = count > 1 ? frames.AsSpan(1, count - 1) : frames.AsSpan(0, count);
+        var sorted = played.ToArray();
+        Array.Sort(sorted);
+        double mean = sorted.Length == 0 ? 0 : sorted.Sum() / sorted.Length;
+        double first = count == 0 ? 0 : frames[0];
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {count}, mean {mean:F2} ms ({(mean > 0 ? 1000 / mean : 0):F1} fps), worst {worst:F2} ms");
+            $"frames: {count}, mean {mean:F2} ms, p50 {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, " +
+            $"worst {(sorted.Length == 0 ? 0 : sorted[^1]):F2} ms{(count > 1 ? " after the first" : "")} (first {first:F2} ms)\n" +
+            $"start to first frame {firstFrameEnd:F0} ms");
     }
+
+    /// <summary>The frame time that this share of the frames do not exceed (nearest rank).</summary>
+    static double Percentile(double[] sorted, double share) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

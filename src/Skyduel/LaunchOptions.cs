@@ -4,12 +4,16 @@ namespace Skyduel.Desktop;
 
 /// <summary>
 /// What the command line asks for. Playing needs none of it; the options serve measurements and checks:
-/// <c>--frames N</c> plays N frames, prints the mean and worst frame time and exits;
+/// <c>--frames N</c> plays N frames, prints the mean, median, 99th percentile and worst frame time and the time from
+/// the start to the first frame, and exits; <c>--uncapped</c> lifts the 60 frames a second cap and the vertical sync, to
+/// measure the work of a frame; <c>--msaa on|off</c> keeps the smoothing of edges on or off from now on;
 /// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
-/// <c>--seed N</c> fixes the random numbers; <c>--scene NAME</c> opens that scene first; <c>--server URL</c> joins the
-/// tournament server at that address instead of running the game's own.
+/// <c>--clicks</c> prints how many clicks each on-screen button took; <c>--seed N</c> fixes the random numbers;
+/// <c>--scene NAME</c> opens that scene first; <c>--server URL</c> joins the tournament server at that address instead
+/// of running the game's own.
 /// </summary>
-sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, string? Server = null, string? Scene = null)
+sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, bool Uncapped = false, bool? Multisampling = null,
+    bool PrintClicks = false, string? Server = null, string? Scene = null)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -19,6 +23,9 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         bool labels = false;
         string? server = null;
         string? scene = null;
+        bool uncapped = false;
+        bool clicks = false;
+        bool? multisampling = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -41,11 +48,25 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--labels":
                     labels = true;
                     break;
+                case "--clicks":
+                    clicks = true;
+                    break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
+                case "--msaa":
+                    multisampling = ++i < args.Length ? args[i] switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException("--msaa takes on or off."),
+                    } : throw new ArgumentException("--msaa takes on or off.");
+                    break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --screenshot FILE, --labels, --seed N, --scene NAME, --server URL.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --msaa on|off, --screenshot FILE, --labels, --clicks, --seed N, --scene NAME, --server URL, --version, --save-icon FILE, --write-sounds FOLDER.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed, server, scene);
+        return new LaunchOptions(frames, screenshot, labels, seed, uncapped, multisampling, clicks, server, scene);
     }
 
     static int PositiveNumber(string[] args, int index, string option)

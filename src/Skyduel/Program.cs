@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Skyduel.Desktop;
 using Skyduel.Platform.Services;
 
+long startedAt = Stopwatch.GetTimestamp();
 try
 {
     switch (args)
@@ -13,7 +15,7 @@ try
         case [SoundFiles.Option, .. var rest]:
             return SoundFiles.Run(rest, Console.Out, Console.Error);
         default:
-            DesktopApp.Run(LaunchOptions.Parse(args));
+            DesktopApp.Run(LaunchOptions.Parse(args), startedAt);
             return 0;
     }
 }
@@ -21,4 +23,9 @@ catch (ArgumentException error)
 {
     Console.Error.WriteLine(error.Message);
     return 2;
+}
+catch (NoDisplayException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 1;
 }

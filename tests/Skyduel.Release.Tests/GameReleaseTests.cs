@@ -141,7 +141,7 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
         var script = Path.Combine(work, "play.sh");
         File.WriteAllLines(script, [
             "#!/bin/bash",
-            .. copies.Select((copy, i) => $"(cd \"{copy}\" && ./{Program} --frames 60 --labels > \"{work}/{i}.out\" 2>&1) &"),
+            .. copies.Select((copy, i) => $"(cd \"{copy}\" && ./{Program} --scene PlayArea --frames 60 --labels > \"{work}/{i}.out\" 2>&1) &"),
             "wait",
         ]);
         var run = Run.Program("xvfb-run", VirtualDisplay(script), work, environment);

@@ -32,7 +32,7 @@ public sealed class KiteObject
 
         var body = world.Create("Kite_Body", kite);
         var paper = body.AddComponent<MeshRenderer>();
-        paper.Mesh = Models.Kite;
+        paper.Mesh = KiteModel.Build();
         paper.SharedMaterials = [KiteDesigns.Material(1), new Material("Kite_Frame")];
         var looks = body.AddComponent<Texture_Change>();
         looks.Player_Kite = player;
@@ -45,7 +45,7 @@ public sealed class KiteObject
         for (int variant = 1; variant <= KiteTails.Count; variant++)
         {
             var tail = world.Create("Tail_" + variant, holder);
-            var built = Models.Tail(variant);
+            var built = KiteTails.Build(variant);
             var renderer = tail.AddComponent<MeshRenderer>();
             renderer.Mesh = built.Mesh;
             renderer.SharedMaterials = built.Materials;

@@ -31,7 +31,7 @@ public static class OpponentRig
         var reel = world.Create("AI_Firki", rig);
         reel.Transform.LocalPosition = new Vector3(0.02f, 1.12f, 0.42f);
         var spool = reel.AddComponent<MeshRenderer>();
-        spool.Mesh = Models.Spool;
+        spool.Mesh = ReelModel.Spool();
         spool.SharedMaterials = [new Material("AI_Reel_Frame") { Color = new Color32(150, 96, 54) }, new Material("AI_Reel_String")];
 
         var reelEnd = world.Create("LinePoint1", rig);

@@ -32,7 +32,7 @@ public static class PlayAreaScene
         SkyScenery.Build(world, rig.Camera);
         // The match controller rides on the play camera: the game-over camera starts from its place.
         var match = rig.Camera.AddComponent<Playarea>();
-        var icons = Models.Icons;
+        var icons = Icons.Shared;
         var hud = PlayHud.Build(world, icons, kite, camera, roll, match.BT_Pause);
         var panels = PlayPanels.Build(world, icons, match);
 
@@ -116,10 +116,10 @@ public static class PlayAreaScene
                 }
             }
         }
-        content.Meshes.AddRange([Models.Kite, Models.Spool, Models.SpecialCage]);
+        content.Meshes.AddRange([KiteModel.Build(), ReelModel.Spool(), ReelModel.SpecialCage()]);
         for (int variant = 1; variant <= KiteTails.Count; variant++)
         {
-            content.Meshes.Add(Models.Tail(variant).Mesh);
+            content.Meshes.Add(KiteTails.Build(variant).Mesh);
         }
         for (int kite = 1; kite <= KiteDesigns.Count; kite++)
         {
@@ -135,7 +135,7 @@ public static class PlayAreaScene
                 content.Textures.Add(ReelDesigns.Cage(reel).Texture!);
             }
         }
-        content.Textures.AddRange(Models.Icons.All);
+        content.Textures.AddRange(Icons.Shared.All);
         content.Textures.AddRange([TutorialPictures.StringOut, TutorialPictures.StringsCrossed]);
         return content;
     }

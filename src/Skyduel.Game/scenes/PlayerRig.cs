@@ -47,13 +47,13 @@ public sealed class PlayerRig
         reel.Transform.LocalPosition = new Vector3(0.24f, -0.3f, 0.95f);
         reel.Transform.LocalScale = new Vector3(0.7f);
         var spool = world.Create("Dori", reel).AddComponent<MeshRenderer>();
-        spool.Mesh = Models.Spool;
+        spool.Mesh = ReelModel.Spool();
         spool.SharedMaterials = [ReelDesigns.Frame(1), ReelDesigns.WoundString(1)];
         DressReel(spool, 0, ReelDesigns.Frame);
         DressReel(spool, 1, ReelDesigns.WoundString);
         var special = world.Create("Firki", reel);
         var cage = special.AddComponent<MeshRenderer>();
-        cage.Mesh = Models.SpecialCage;
+        cage.Mesh = ReelModel.SpecialCage();
         cage.SharedMaterials = [ReelDesigns.Cage(ReelDesigns.FirstGrand)];
         // Only the grand reels show the cage; the others keep the first grand one hidden in their slots.
         DressReel(cage, 0, reel => ReelDesigns.Cage(Math.Max(reel, ReelDesigns.FirstGrand)));

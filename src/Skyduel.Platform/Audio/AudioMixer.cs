@@ -3,8 +3,9 @@ namespace Skyduel.Platform.Audio;
 /// <summary>
 /// Mixes every playing source of a world into one mono buffer for an output device: each clip's samples times its
 /// source's volume and the master volume. Looping sources wrap round; the others end with their clip and stop.
-/// A change of volume glides over one buffer, so switching music by volume makes no click. The sum goes through a
-/// limiter, so several loud sounds at once never clip. Makes no garbage.
+/// A change of volume glides over one buffer, so switching music by volume makes no click. A clip still being made
+/// holds its source silent at its start until it is ready. The sum goes through a limiter, so several loud sounds at
+/// once never clip. Makes no garbage.
 /// </summary>
 public sealed class AudioMixer(AudioSystem audio, int sampleRate)
 {
@@ -30,14 +31,17 @@ public sealed class AudioMixer(AudioSystem audio, int sampleRate)
 
     void Mix(AudioSource source, AudioClip clip, float gain, Span<float> output)
     {
-        var samples = clip.Samples;
+        if (!clip.TryGetSamples(out var samples, out int clipRate))
+        {
+            return;
+        }
         int length = samples.Length;
         if (length == 0)
         {
             source.IsPlaying = false;
             return;
         }
-        double step = (double)clip.SampleRate / sampleRate;
+        double step = (double)clipRate / sampleRate;
         float from = source.MixedGain ?? gain;
         source.MixedGain = gain;
         double position = source.Position;

@@ -60,17 +60,38 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An axis-aligned box, turned by <paramref name="rotation"/> about its centre.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Quaternion? rotation = null)
+    public void AddBox(Vector3 center, Vector3 size, Quaternion? rotation = null) => AddBox(center, size, BoxFaces.All, rotation);
+
+    /// <summary>An axis-aligned box with only the given faces (front is toward −z, top toward +y).</summary>
+    public void AddBox(Vector3 center, Vector3 size, BoxFaces faces, Quaternion? rotation = null)
     {
         var q = rotation ?? Quaternion.Identity;
         var h = size * 0.5f;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
-        AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
-        AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));
-        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1));
-        AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
-        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
-        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1));
+        if (faces.HasFlag(BoxFaces.Front))
+        {
+            AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
+        }
+        if (faces.HasFlag(BoxFaces.Back))
+        {
+            AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));
+        }
+        if (faces.HasFlag(BoxFaces.Left))
+        {
+            AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1));
+        }
+        if (faces.HasFlag(BoxFaces.Right))
+        {
+            AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
+        }
+        if (faces.HasFlag(BoxFaces.Top))
+        {
+            AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
+        }
+        if (faces.HasFlag(BoxFaces.Bottom))
+        {
+            AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1));
+        }
     }
 
     /// <summary>A box stretched between two points, as a stick or a beam.</summary>

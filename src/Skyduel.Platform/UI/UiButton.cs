@@ -24,6 +24,9 @@ public sealed class UiButton : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>How many clicks the button has fired, for checks from outside the game.</summary>
+    public int Clicks { get; private set; }
+
     public bool Accepts => Enabled && Interactable && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>Presses and releases the button at once, as a quick tap does.</summary>
@@ -35,7 +38,7 @@ public sealed class UiButton : Component
         }
         OnPress?.Invoke();
         OnRelease?.Invoke();
-        OnClick?.Invoke();
+        Fire();
     }
 
     internal void Press()
@@ -44,7 +47,7 @@ public sealed class UiButton : Component
         OnPress?.Invoke();
         if (ClickOnPress)
         {
-            OnClick?.Invoke();
+            Fire();
         }
     }
 
@@ -54,7 +57,13 @@ public sealed class UiButton : Component
         OnRelease?.Invoke();
         if (over && !ClickOnPress && Accepts)
         {
-            OnClick?.Invoke();
+            Fire();
         }
+    }
+
+    void Fire()
+    {
+        Clicks++;
+        OnClick?.Invoke();
     }
 }

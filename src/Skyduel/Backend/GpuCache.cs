@@ -22,7 +22,7 @@ sealed class GpuCache : IDisposable
 
     sealed class TextureEntry(int version, Texture2D texture)
     {
-        public int Version { get; set; } = version;
+        public int Version { get; } = version;
         public Texture2D Texture { get; } = texture;
         public long LastUsed { get; set; }
     }
@@ -41,6 +41,7 @@ sealed class GpuCache : IDisposable
     }
 
     public Texture2D White { get; }
+    public string Counts => $"{meshes.Count} meshes {textures.Count} textures";
 
     /// <summary>Counts frames and, now and then, frees what has not been drawn for a while.</summary>
     public void EndFrame()
@@ -116,10 +117,11 @@ sealed class GpuCache : IDisposable
         {
             Unload(entry.Parts);
         }
-        var parts = new Mesh[mesh.SubMeshCount];
+        var layout = MeshLayout.Of(mesh);
+        var parts = new Mesh[layout.Parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            parts[i] = Upload(mesh, mesh.SubMesh(i));
+            parts[i] = Upload(mesh, layout.Parts[i]);
         }
         meshes[mesh] = new MeshEntry(mesh.Version, parts) { LastUsed = frame };
         return parts;
@@ -133,13 +135,13 @@ sealed class GpuCache : IDisposable
         }
         if (textures.TryGetValue(texture, out var entry))
         {
-            entry.LastUsed = frame;
-            if (entry.Version != texture.Version)
+            if (entry.Version == texture.Version)
             {
-                Raylib.UpdateTexture(entry.Texture, texture.Pixels);
-                entry.Version = texture.Version;
+                entry.LastUsed = frame;
+                return entry.Texture;
             }
-            return entry.Texture;
+            // Repainted: uploaded again whole, so its smaller copies show the new picture too.
+            Raylib.UnloadTexture(entry.Texture);
         }
         var uploaded = LoadTexture(texture);
         textures[texture] = new TextureEntry(texture.Version, uploaded) { LastUsed = frame };
@@ -149,39 +151,27 @@ sealed class GpuCache : IDisposable
     static unsafe Texture2D LoadTexture(EngineTexture texture)
     {
         Texture2D result;
-        fixed (Color32* pixels = texture.Pixels)
+        fixed (Color32* pixels = MipChain.Of(texture.Pixels, texture.Width, texture.Height))
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(texture.Width, texture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             result = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref result);
         Raylib.SetTextureFilter(result, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(result, TextureWrap.Repeat);
         return result;
     }
 
-    static Mesh Upload(EngineMesh source, (int Start, int Count) range)
+    static unsafe Mesh Upload(EngineMesh source, MeshLayout.Part part)
     {
-        // Each part keeps only the vertices its triangles use.
-        var remap = new Dictionary<ushort, ushort>();
-        var order = new List<ushort>();
-        for (int i = range.Start; i < range.Start + range.Count; i++)
-        {
-            var index = source.Indices[i];
-            if (!remap.ContainsKey(index))
-            {
-                remap[index] = (ushort)order.Count;
-                order.Add(index);
-            }
-        }
-        var mesh = new Mesh(order.Count, range.Count / 3);
+        var order = part.Vertices;
+        var mesh = new Mesh(order.Length, part.Indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocNormals();
@@ -191,7 +181,7 @@ sealed class GpuCache : IDisposable
         var uvs = mesh.TexCoordsAs<System.Numerics.Vector2>();
         var normals = mesh.NormalsAs<System.Numerics.Vector3>();
         var colors = mesh.ColorsAs<Color32>();
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < order.Length; i++)
         {
             int v = order[i];
             vertices[i] = source.Vertices[v];
@@ -199,12 +189,17 @@ sealed class GpuCache : IDisposable
             uvs[i] = v < source.Uvs.Length ? source.Uvs[v] : System.Numerics.Vector2.Zero;
             colors[i] = v < source.Colors.Length ? source.Colors[v] : Color32.White;
         }
-        var indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < range.Count; i++)
-        {
-            indices[i] = remap[source.Indices[range.Start + i]];
-        }
+        part.Indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
+        // Drawn from the GPU's copy from now on; only the indices stay, since Raylib draws by them when they are there.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.TexCoords = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
         return mesh;
     }
 

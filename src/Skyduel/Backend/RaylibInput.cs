@@ -3,7 +3,10 @@ using Skyduel.Platform.Input;
 
 namespace Skyduel.Desktop.Backend;
 
-/// <summary>Copies Raylib's keyboard and mouse state into the engine's input for the coming frame.</summary>
+/// <summary>
+/// Copies Raylib's keyboard and mouse state into the engine's input for the coming frame. Touch reaches the desktop as
+/// the mouse, so what holds for the mouse holds for it.
+/// </summary>
 static class RaylibInput
 {
     static readonly (Key Key, KeyboardKey Raylib)[] Keys =
@@ -37,11 +40,16 @@ static class RaylibInput
             }
         }
         RaylibTyping.Read(input);
-        input.SetPointer(
-            Raylib.GetMousePosition(),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left));
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool wentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool wentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A click that went down and up between two polls shows in neither state; GLFW's kept release has it.
+        if (StickyMouse.TakeRelease() && !held && !wentDown && !wentUp)
+        {
+            wentDown = true;
+            wentUp = true;
+        }
+        input.SetPointer(Raylib.GetMousePosition(), held, wentDown, wentUp);
         input.AddScroll(Raylib.GetMouseWheelMove());
     }
 }

@@ -8,7 +8,10 @@ using EngineCamera = Skyduel.Platform.Rendering.Camera;
 
 namespace Skyduel.Desktop.Backend;
 
-/// <summary>Draws the world as the active camera sees it: sky, meshes and strings.</summary>
+/// <summary>
+/// Draws the world as the active camera sees it: sky, meshes and strings. What lies outside the view is skipped, and
+/// small meshes go through one batch (see <see cref="MeshBatch"/>).
+/// </summary>
 sealed class SceneRenderer : IDisposable
 {
     // A string never draws thinner than this many pixels, so a far kite's string stays visible.
@@ -17,11 +20,17 @@ sealed class SceneRenderer : IDisposable
     readonly GpuCache gpu;
     readonly SurfaceShader surfaces = new();
     readonly SkyRenderer sky = new();
+    readonly Frustum frustum = new();
+    readonly MeshBatch batch;
     readonly Random shake = new(3);
     Vector3 eye;
     float pixelsToWorld;
 
-    public SceneRenderer(GpuCache gpu) => this.gpu = gpu;
+    public SceneRenderer(GpuCache gpu)
+    {
+        this.gpu = gpu;
+        batch = new MeshBatch(surfaces);
+    }
 
     public void Draw(World world, int width, int height)
     {
@@ -38,6 +47,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
         eye = view.Position;
+        frustum.Set(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         pixelsToWorld = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(1, height);
         if (settings.Skybox is { } skybox)
         {
@@ -48,6 +58,7 @@ sealed class SceneRenderer : IDisposable
         {
             DrawTree(root, Matrix4x4.Identity);
         }
+        batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
     }
@@ -104,6 +115,20 @@ sealed class SceneRenderer : IDisposable
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0)
         {
+            return;
+        }
+        var layout = MeshLayout.Of(mesh);
+        if (!frustum.Sees(layout.Centre, layout.Extent, world))
+        {
+            return;
+        }
+        if (layout.VertexCount <= MeshBatch.MaxVertices && layout.IndexCount <= MeshBatch.MaxIndices)
+        {
+            for (int i = 0; i < layout.Parts.Length; i++)
+            {
+                var material = materials[Math.Min(i, materials.Length - 1)];
+                batch.Add(mesh, layout.Parts[i], world, material, gpu.Texture(material.Texture));
+            }
             return;
         }
         var parts = gpu.Meshes(mesh);
@@ -190,6 +215,7 @@ sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
         sky.Dispose();
         surfaces.Dispose();
     }

@@ -1,8 +1,12 @@
 namespace Skyduel.Desktop.Backend;
 
-/// <summary>The GLSL programs: lit and unlit surfaces with texture tiling and fog, and the gradient sky with clouds.</summary>
+/// <summary>The GLSL programs: lit and unlit surfaces with texture tiling and fog, and the gradient sky with baked clouds.</summary>
 static class ShaderSources
 {
+    /// <summary>
+    /// Light and haze are worked out at the corners and blended across: the surfaces are flat faces, on which the
+    /// sun's light does not change, and the haze changes slowly with distance (the ground is a grid for it).
+    /// </summary>
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,16 +18,27 @@ static class ShaderSources
         uniform mat4 matNormal;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float lit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
+        out vec3 fragLight;
+        out float fragHaze;
         void main()
         {
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 toViewer = viewPosition - vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            if (dot(n, toViewer) < 0.0) n = -n;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            fragLight = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
+            float far = length(toViewer) * fogDensity;
+            fragHaze = clamp(1.0 - exp(-far * far), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,84 +47,75 @@ static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragPosition;
+        in vec3 fragLight;
+        in float fragHaze;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPosition;
-        uniform float lit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (base.a < 0.02) discard;
-            vec3 toViewer = viewPosition - fragPosition;
-            vec3 n = normalize(fragNormal);
-            if (dot(n, toViewer) < 0.0) n = -n;
-            float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 light = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
-            vec3 colour = base.rgb * light;
-            float haze = 1.0 - exp(-pow(length(toViewer) * fogDensity, 2.0));
-            finalColor = vec4(mix(colour, fogColor, clamp(haze, 0.0, 1.0)), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fragHaze), base.a);
         }
         """;
 
+    /// <summary>
+    /// The sky's smooth parts, worked out at the dome's corners: the gradient, the glow round the sun, and where the
+    /// baked clouds are read, turned.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        out vec3 direction;
-        void main()
-        {
-            direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 direction;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform float turn;
-        out vec4 finalColor;
-
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
-        float clouds(vec2 p)
-        {
-            float v = 0.0;
-            float a = 0.5;
-            for (int i = 0; i < 5; i++) { v += a * noise(p); p *= 2.03; a *= 0.5; }
-            return v;
-        }
+        out vec3 direction;
+        out vec2 cloudAt;
+        out vec3 sky;
         void main()
         {
-            vec3 d = normalize(direction);
+            vec3 d = normalize(vertexPosition);
             float h = d.y;
             vec3 colour = mix(horizon, zenith, smoothstep(0.0, 0.55, h));
             if (h < 0.0) colour = mix(horizon, horizon * 0.8, smoothstep(0.0, -0.25, h));
             float sun = max(dot(d, toSun), 0.0);
-            colour += sunColor * (pow(sun, 900.0) * 2.0 + pow(sun, 10.0) * 0.18);
-            if (h > 0.0)
+            float sun2 = sun * sun;
+            sky = colour + sunColor * (sun2 * sun2 * sun2 * sun2 * sun2 * 0.18);
+            direction = vertexPosition;
+            cloudAt = vec2(vertexTexCoord.x + turn / 6.28318531, h);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Per pixel only the sun's disc, where it is near, and one read of the clouds.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        in vec2 cloudAt;
+        in vec3 sky;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 colour = sky;
+            // Further than this from the sun its disc adds less than a ten-thousandth. The dome's corners are a unit
+            // away and its faces a hair nearer, so the test needs no normalising; only the disc does.
+            if (dot(direction, toSun) > 0.985)
             {
-                float c = cos(turn), s = sin(turn);
-                vec2 plane = d.xz / (h + 0.12);
-                plane = vec2(c * plane.x - s * plane.y, s * plane.x + c * plane.y);
-                float cover = smoothstep(0.52, 0.78, clouds(plane * 1.3 + 7.0)) * smoothstep(0.0, 0.18, h);
+                float sun = max(dot(normalize(direction), toSun), 0.0);
+                colour += sunColor * (pow(sun, 900.0) * 2.0);
+            }
+            if (cloudAt.y > 0.0)
+            {
+                float cover = texture(texture0, vec2(cloudAt.x, min(cloudAt.y, 0.999))).r;
                 colour = mix(colour, vec3(1.0, 0.99, 0.97), cover * 0.85);
             }
             finalColor = vec4(colour, 1.0);

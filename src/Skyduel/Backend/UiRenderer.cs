@@ -9,7 +9,6 @@ namespace Skyduel.Desktop.Backend;
 /// <summary>Draws the interface as the engine has laid it out: panels, pictures, fills and texts.</summary>
 sealed class UiRenderer(GpuCache gpu, FontSet fonts)
 {
-    static readonly Color Outline = new(10, 16, 30, 170);
     static readonly Color FocusGold = new(255, 214, 80, 255);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
 
@@ -18,12 +17,14 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
     // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
     readonly Dictionary<UiText, (string Text, byte[] Bytes)> encoded = new(ReferenceEqualityComparer.Instance);
     readonly TextLayout layout = new(fonts);
+    readonly SpriteAtlas sprites = new(fonts);
 
     /// <summary>Drops the kept texts, as when a scene is replaced and its labels are gone.</summary>
     public void Forget()
     {
         encoded.Clear();
         layout.Forget();
+        sprites.Forget();
     }
 
     public void Draw(World world)
@@ -105,8 +106,10 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
         }
         if (image.Sprite is { } sprite)
         {
-            var texture = gpu.Texture(sprite);
-            var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
+            var placed = sprites.Find(sprite, r.Width, r.Height);
+            var texture = placed is not null && fonts.Atlas is { } atlas ? atlas : gpu.Texture(sprite);
+            var whole = placed ?? new Rectangle(0, 0, texture.Width, texture.Height);
+            var source = whole with { Width = flipX ? -whole.Width : whole.Width, Height = flipY ? -whole.Height : whole.Height };
             var centre = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
             var dest = new Rectangle(centre.X, centre.Y, r.Width, r.Height);
             Raylib.DrawTexturePro(texture, source, dest, new Vector2(r.Width * 0.5f, r.Height * 0.5f), -roll, SceneRenderer.ToColor(tint));
@@ -169,17 +172,15 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
         float spacing = fonts.Spacing(size);
         if (text.Outline)
         {
-            float o = MathF.Max(1f, size / 16f);
-            var outline = Outline with { A = (byte)(Outline.A * text.Color.A / 255) };
-            for (int dx = -1; dx <= 1; dx++)
+            float reach = MathF.Max(1f, size / 16f);
+            var tint = fonts.OutlineTint(text.Color);
+            foreach (var pass in fonts.OutlinePasses)
             {
-                for (int dy = -1; dy <= 1; dy++)
-                {
-                    if (dx != 0 || dy != 0)
-                    {
-                        Raylib.DrawTextEx(font, chars, position + new Vector2(dx * o, dy * o), size, spacing, outline);
-                    }
-                }
+                Raylib.DrawTextEx(fonts.OutlineFont, chars, position + (pass * reach), size, spacing, tint);
+            }
+            if (fonts.OutlineHoldsLetters)
+            {
+                return;
             }
         }
         Raylib.DrawTextEx(font, chars, position, size, spacing, SceneRenderer.ToColor(text.Color));

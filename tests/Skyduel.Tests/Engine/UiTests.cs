@@ -122,6 +122,26 @@ public class UiTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_and_release_within_one_frame_is_one_click(bool clickOnPress)
+    {
+        var (world, canvas) = CanvasWorld(1280, 720);
+        var button = Element(world, canvas, "B", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).AddComponent<UiButton>();
+        button.GameObject.AddComponent<UiImage>();
+        int clicks = 0;
+        button.OnClick = () => clicks++;
+        button.ClickOnPress = clickOnPress;
+
+        world.Input.SetPointer(new Vector2(640, 360), isHeld: false, wentDown: true, wentUp: true);
+        world.Step(TestWorld.Frame);
+        world.Step(TestWorld.Frame);
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, button.Clicks);
+        Assert.False(button.IsPressed);
+    }
+
     [Fact]
     public void A_shown_panel_is_one_whose_scale_is_one_and_a_zero_scale_hides_it_and_its_buttons()
     {

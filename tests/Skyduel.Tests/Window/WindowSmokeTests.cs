@@ -36,8 +36,10 @@ public partial class WindowSmokeTests
             click 1130 661;  sleep 2.5; import -window root "{{Shot("reels")}}"
             click 1130 661;  sleep 2;   import -window root "{{Shot("levels")}}"
             click 1120 661
+            # The match starts with the advert that the play button asked for: Enter takes its CONTINUE.
+            sleep 4; xdotool key --window "$wid" Return
             # Let the kite climb out to its resting length first, so the taps visibly add string.
-            sleep 5
+            sleep 4
             for i in 1 2 3 4 5 6 7 8; do xdotool key --window "$wid" Up; sleep 0.12; done
             sleep 0.5; import -window root "{{Shot("match")}}"
             stop

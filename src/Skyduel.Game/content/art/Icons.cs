@@ -4,9 +4,14 @@ using Skyduel.Platform.Rendering;
 
 namespace Skyduel.Game.Content.Art;
 
-/// <summary>The HUD's white icons, drawn once per scene build and tinted where they are used.</summary>
+/// <summary>The HUD's white icons, drawn once and tinted where they are used.</summary>
 public sealed class Icons
 {
+    static readonly Lazy<Icons> SharedIcons = new(() => new Icons());
+
+    /// <summary>The one set every scene build uses, so a restart paints nothing again.</summary>
+    public static Icons Shared => SharedIcons.Value;
+
     static readonly Color32 White = Color32.White;
     static readonly Color32 Clear = new(255, 255, 255, 0);
 

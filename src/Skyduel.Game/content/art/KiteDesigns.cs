@@ -129,15 +129,16 @@ public static class KiteDesigns
             .Shape(Ring(Sail.Crossing, 0.5f, 0.6f), Cream),
     ];
 
-    static readonly Texture2D?[] Papers = new Texture2D?[Count];
+    static readonly Texture2D[] Papers = new Texture2D[Count];
 
     public static bool IsKite(int kite) => kite is >= 1 and <= Count;
 
-    /// <summary>The paper texture of kite 1 to 15, painted once and shared.</summary>
+    /// <summary>The paper texture of kite 1 to 15, shared, and painted the first time it is shown.</summary>
     public static Texture2D Paper(int kite)
     {
         Check(kite);
-        return Papers[kite - 1] ??= Designs[kite - 1](Sail.Sheet("Kite_" + kite + "_Paper", Cream)).Done();
+        var name = "Kite_" + kite + "_Paper";
+        return LazyInitializer.EnsureInitialized(ref Papers[kite - 1], () => Texture2D.Later(name, () => Designs[kite - 1](Sail.Sheet(name, Cream)).Done()));
     }
 
     /// <summary>A new material showing kite 1 to 15, named "Kite_" and its number.</summary>

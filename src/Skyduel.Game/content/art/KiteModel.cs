@@ -18,7 +18,12 @@ public static class KiteModel
 
     static readonly Color32 Bamboo = new(196, 160, 96);
 
-    public static Mesh Build()
+    static readonly Lazy<Mesh> Shared = new(Make);
+
+    /// <summary>The kite's body, built once and shared by every kite: nothing changes a mesh once it is built.</summary>
+    public static Mesh Build() => Shared.Value;
+
+    static Mesh Make()
     {
         var mesh = new MeshBuilder();
         var top = Point(0f, Top);

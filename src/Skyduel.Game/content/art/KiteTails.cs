@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Rendering;
@@ -31,6 +32,9 @@ public static class KiteTails
         new(32, 70, 180),
     ];
 
+    // Each tail's mesh is built once per colour and shared by every kite that flies it.
+    static readonly ConcurrentDictionary<(int Variant, Color32 Main), Mesh> Meshes = new();
+
     public static bool IsTail(int variant) => variant is >= 1 and <= Count;
 
     /// <summary>
@@ -44,6 +48,12 @@ public static class KiteTails
             throw new ArgumentOutOfRangeException(nameof(variant), variant, "Tails are numbered 1 to " + Count + ".");
         }
         var main = colour ?? Defaults[variant - 1];
+        var material = new Material("Kite_Tail_" + variant) { Shader = Shaders.Lit };
+        return new KiteTail(Meshes.GetOrAdd((variant, main), key => Make(key.Variant, key.Main)), [material]);
+    }
+
+    static Mesh Make(int variant, Color32 main)
+    {
         var pale = Color32.Lerp(main, Color32.White, 0.55f);
         var mesh = new MeshBuilder();
         switch (variant)
@@ -54,8 +64,7 @@ public static class KiteTails
             case 4: Tassel(mesh, main, pale); break;
             default: Bows(mesh, main, pale); break;
         }
-        var material = new Material("Kite_Tail_" + variant) { Shader = Shaders.Lit };
-        return new KiteTail(mesh.Build("Kite_Tail_" + variant), [material]);
+        return mesh.Build("Kite_Tail_" + variant);
     }
 
     static void RibbonPair(MeshBuilder mesh, Color32 main, Color32 pale)

@@ -42,7 +42,10 @@ public static class ReelDesigns
     static readonly Color32 Sapphire = new(36, 92, 220);
     static readonly Color32 Turquoise = new(40, 196, 190);
 
-    /// <summary>Each design paints a wheel face and sets its rims and handles; entry n - 1 is reel n.</summary>
+    /// <summary>
+    /// Each design paints a wheel face and sets its rims and handles; entry n - 1 is reel n. Every picture of a reel is
+    /// painted the first time it is shown.
+    /// </summary>
     static readonly Func<Paint, Paint>[] Frames =
     [
         // Plain pine, a darker rim.
@@ -120,9 +123,9 @@ public static class ReelDesigns
         (Gold, [Ruby, Emerald, Sapphire]),
     ];
 
-    static readonly Texture2D?[] FrameTextures = new Texture2D?[Count];
-    static readonly Texture2D?[] StringTextures = new Texture2D?[Count];
-    static readonly Texture2D?[] CageTextures = new Texture2D?[Cages.Length];
+    static readonly Texture2D[] FrameTextures = new Texture2D[Count];
+    static readonly Texture2D[] StringTextures = new Texture2D[Count];
+    static readonly Texture2D[] CageTextures = new Texture2D[Cages.Length];
 
     public static bool IsReel(int reel) => ReelColors.IsReel(reel);
 
@@ -132,7 +135,8 @@ public static class ReelDesigns
     public static Material Frame(int reel)
     {
         Check(IsReel(reel), reel);
-        var texture = FrameTextures[reel - 1] ??= Frames[reel - 1](Paint.New("Reel_" + reel + "_Frame", 128, Cream)).Done();
+        var name = "Reel_" + reel + "_Frame";
+        var texture = LazyInitializer.EnsureInitialized(ref FrameTextures[reel - 1], () => Texture2D.Later(name, () => Frames[reel - 1](Paint.New(name, 128, Cream)).Done()));
         return new Material("Reel_" + reel) { Shader = Shaders.Lit, Texture = texture };
     }
 
@@ -140,7 +144,8 @@ public static class ReelDesigns
     public static Material WoundString(int reel)
     {
         Check(IsReel(reel), reel);
-        var texture = StringTextures[reel - 1] ??= WoundStrings.Paint("Reel_" + reel + "_String", ReelColors.Of(reel), glinting: IsGrand(reel));
+        var name = "Reel_" + reel + "_String";
+        var texture = LazyInitializer.EnsureInitialized(ref StringTextures[reel - 1], () => Texture2D.Later(name, () => WoundStrings.Paint(name, ReelColors.Of(reel), glinting: IsGrand(reel))));
         return new Material("Reel_" + reel + "_String") { Shader = Shaders.Lit, Texture = texture };
     }
 
@@ -149,7 +154,8 @@ public static class ReelDesigns
     {
         Check(IsGrand(reel), reel);
         var (metal, stones) = Cages[reel - FirstGrand];
-        var texture = CageTextures[reel - FirstGrand] ??= CagePicture("Reel_" + reel + "_Cage", metal, stones);
+        var name = "Reel_" + reel + "_Cage";
+        var texture = LazyInitializer.EnsureInitialized(ref CageTextures[reel - FirstGrand], () => Texture2D.Later(name, () => CagePicture(name, metal, stones)));
         return new Material("Reel_" + reel + "_Cage") { Shader = Shaders.Lit, Texture = texture };
     }
 

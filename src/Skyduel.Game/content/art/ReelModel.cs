@@ -30,7 +30,13 @@ public static class ReelModel
     const int Bars = 6;
     const float WheelThickness = 0.025f;
 
-    public static Mesh Spool()
+    static readonly Lazy<Mesh> SharedSpool = new(MakeSpool);
+    static readonly Lazy<Mesh> SharedCage = new(MakeCage);
+
+    /// <summary>The spool, built once and shared by every reel.</summary>
+    public static Mesh Spool() => SharedSpool.Value;
+
+    static Mesh MakeSpool()
     {
         var mesh = new MeshBuilder();
         mesh.AddCylinderX(new Vector3(-Length * 0.5f, 0, 0), WheelRadius, WheelThickness, 20);
@@ -54,8 +60,13 @@ public static class ReelModel
         return spool;
     }
 
-    /// <summary>Bars along the spool between two wire rings that hug the wheels' rims, studded where they meet.</summary>
-    public static Mesh SpecialCage()
+    /// <summary>
+    /// Bars along the spool between two wire rings that hug the wheels' rims, studded where they meet; built once and
+    /// shared.
+    /// </summary>
+    public static Mesh SpecialCage() => SharedCage.Value;
+
+    static Mesh MakeCage()
     {
         var mesh = new MeshBuilder();
         float barRadius = WheelRadius * 1.02f;

@@ -72,14 +72,26 @@ public static class Town
         yield return Part("Hills_" + layout.Name, Hills(layout));
     }
 
+    // A grid rather than one quad: the haze is worked out at the corners of what is drawn.
     static (Mesh, Material) GroundPart(TownLayout layout)
     {
         var mesh = new MeshBuilder();
-        float half = 1500f;
-        float tiles = 150f;
-        var at = new Vector3(0f, GroundLevel, 0f);
-        mesh.AddQuad(at + new Vector3(-half, 0, -half), at + new Vector3(-half, 0, half), at + new Vector3(half, 0, half), at + new Vector3(half, 0, -half),
-            new(0, 0), new(0, tiles), new(tiles, tiles), new(tiles, 0));
+        const float half = 1500f;
+        const float tiles = 150f;
+        const int cells = 48;
+        static Vector2 Uv(float x, float z) => new((x + half) / (2f * half) * tiles, (z + half) / (2f * half) * tiles);
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                float x0 = -half + (2f * half * x / cells);
+                float x1 = -half + (2f * half * (x + 1) / cells);
+                float z0 = -half + (2f * half * z / cells);
+                float z1 = -half + (2f * half * (z + 1) / cells);
+                mesh.AddQuad(new(x0, GroundLevel, z0), new(x0, GroundLevel, z1), new(x1, GroundLevel, z1), new(x1, GroundLevel, z0),
+                    Uv(x0, z0), Uv(x0, z1), Uv(x1, z1), Uv(x1, z0));
+            }
+        }
         return (mesh.Build("Ground_" + layout.Name), new Material("Ground_" + layout.Name) { Texture = GroundTexture(layout) });
     }
 
@@ -97,18 +109,22 @@ public static class Town
         return texture;
     }
 
-    /// <summary>Houses on a street grid, one mesh a street, and the flyers' houses under their rooftops.</summary>
+    /// <summary>
+    /// Houses on a street grid, one mesh a block of five by five streets, so the renderer skips the blocks out of view;
+    /// and the flyers' houses under their rooftops. The houses are drawn in order from the layout's seed.
+    /// </summary>
     static IEnumerable<(Mesh, Material)> Houses(TownLayout layout, IReadOnlyList<Vector3> rooftops)
     {
+        const int blockCells = 5;
         var plan = new Random(layout.Seed);
         float cell = layout.Cell;
         const float clearance = 14f;
         int across = (int)MathF.Ceiling(192f / cell);
         int far = (int)MathF.Ceiling(448f / cell);
         int near = (int)MathF.Ceiling(80f / cell);
+        var blocks = new SortedDictionary<(int Z, int X), MeshBuilder>();
         for (int gz = -near; gz <= far; gz++)
         {
-            var street = new MeshBuilder();
             for (int gx = -across; gx <= across; gx++)
             {
                 var centre = new Vector3(
@@ -122,9 +138,18 @@ public static class Town
                 {
                     continue;
                 }
-                House(street, layout, centre, footprint, plan, withWindows: Math.Abs(gx * cell) <= 112f && gz * cell <= 192f, withTank: true);
+                var key = ((gz + near) / blockCells, (gx + across) / blockCells);
+                if (!blocks.TryGetValue(key, out var block))
+                {
+                    block = new MeshBuilder();
+                    blocks[key] = block;
+                }
+                House(block, layout, centre, footprint, plan, withWindows: Math.Abs(gx * cell) <= 112f && gz * cell <= 192f, withTank: true);
             }
-            yield return Part("Street_" + gz, street);
+        }
+        foreach (var ((z, x), block) in blocks)
+        {
+            yield return Part($"Block_{layout.Name}_{z}_{x}", block);
         }
         var flyers = new MeshBuilder();
         foreach (var rooftop in rooftops)
@@ -152,7 +177,8 @@ public static class Town
         float height = roofCentre.Y - GroundLevel;
         var wall = layout.Walls[plan.Next(layout.Walls.Length)];
         mesh.Color = wall;
-        mesh.AddBox(new Vector3(roofCentre.X, GroundLevel + (height * 0.5f), roofCentre.Z), new Vector3(footprint.X, height, footprint.Y));
+        // The walls stand on the ground and carry the roof: neither end shows.
+        mesh.AddBox(new Vector3(roofCentre.X, GroundLevel + (height * 0.5f), roofCentre.Z), new Vector3(footprint.X, height, footprint.Y), BoxFaces.Sides);
 
         // Windows: darker panes on the two faces a player sees most.
         mesh.Color = new Color32(60, 70, 90);
@@ -165,23 +191,27 @@ public static class Town
             }
         }
 
-        // Roof slab and a low parapet round it.
+        // Roof slab and a low parapet round it; every roof lies below the flyers' eyes, so no underside shows.
+        var seenFromAbove = BoxFaces.Sides | BoxFaces.Top;
         mesh.Color = layout.Roofs[plan.Next(layout.Roofs.Length)];
-        mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f));
+        mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f), seenFromAbove);
         mesh.Color = Color32.Lerp(wall, Color32.White, 0.35f);
         float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f));
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f));
-        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
-        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y));
+        // The four walls of the parapet cross at the corners, so each one's ends lie inside its neighbours.
+        var alongX = BoxFaces.Front | BoxFaces.Back | BoxFaces.Top;
+        var alongZ = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
+        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
+        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
 
         if (withTank && plan.NextDouble() < 0.45)
         {
             // A water tank on a stand.
             mesh.Color = plan.NextDouble() < 0.5 ? new Color32(40, 40, 44) : new Color32(230, 230, 220);
             var tank = roofCentre + new Vector3((float)(plan.NextDouble() * footprint.X * 0.5f - footprint.X * 0.25f), 1.4f, hz * 0.4f);
-            mesh.AddBox(tank, new Vector3(1.6f, 1.6f, 1.6f));
+            mesh.AddBox(tank, new Vector3(1.6f, 1.6f, 1.6f), seenFromAbove);
         }
     }
 

@@ -20,6 +20,8 @@ static class Cries
 
     public static AudioClip[] KaiPoChe() => [.. Shouts.Select(Cry)];
 
+    public static int KaiPoCheCount => Shouts.Length;
+
     public static AudioClip BhaiBhai()
     {
         var noise = new Noise(1100);

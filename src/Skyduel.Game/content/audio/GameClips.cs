@@ -5,7 +5,7 @@ namespace Skyduel.Game.Content.Audio;
 
 /// <summary>
 /// Every clip of the game, made in code. Making them takes a noticeable moment and they never change, so they are
-/// made once per process and shared by every scene (and every world) that uses them.
+/// made once per process, in the background, and shared by every scene (and every world) that uses them.
 /// </summary>
 public sealed class GameClips
 {
@@ -26,29 +26,27 @@ public sealed class GameClips
     public required ImmutableArray<AudioClip> KaiPoChe { get; init; }
     public required AudioClip BhaiBhai { get; init; }
 
-    // Each clip has its own seed and touches nothing shared, so they are made side by side.
+    // Each clip has its own seed and touches nothing shared. They are made in the background, one after another in the
+    // order they are first heard: the first frame needs none of them, and a source whose clip is not ready yet waits in
+    // silence.
     static GameClips Make()
     {
-        var menu = Task.Run(Music.Menu);
-        var festival = Task.Run(Music.Festival);
-        var duel = Task.Run(Music.Duel);
-        var crowd = Task.Run(Ambience.Festival);
-        var cries = Task.Run(Cries.KaiPoChe);
-        var bhaiBhai = Task.Run(Cries.BhaiBhai);
-        var levelComplete = Task.Run(Jingles.LevelComplete);
-        var gameOver = Task.Run(Jingles.GameOver);
-        return new GameClips
+        var queue = new ClipQueue();
+        var cries = new Lazy<AudioClip[]>(Cries.KaiPoChe);
+        var clips = new GameClips
         {
-            Click = UiSounds.Click(),
-            Alert = UiSounds.Alert(),
-            Purchase = UiSounds.Purchase(),
-            MenuTune = menu.Result,
-            MatchTracks = [festival.Result, duel.Result],
-            FestivalCrowd = crowd.Result,
-            LevelComplete = levelComplete.Result,
-            GameOver = gameOver.Result,
-            KaiPoChe = [.. cries.Result],
-            BhaiBhai = bhaiBhai.Result,
+            MenuTune = queue.Later(Music.Menu),
+            Click = queue.Later(UiSounds.Click),
+            Alert = queue.Later(UiSounds.Alert),
+            Purchase = queue.Later(UiSounds.Purchase),
+            MatchTracks = [queue.Later(Music.Festival), queue.Later(Music.Duel)],
+            FestivalCrowd = queue.Later(Ambience.Festival),
+            KaiPoChe = [.. Enumerable.Range(0, Cries.KaiPoCheCount).Select(i => queue.Later(() => cries.Value[i]))],
+            BhaiBhai = queue.Later(Cries.BhaiBhai),
+            LevelComplete = queue.Later(Jingles.LevelComplete),
+            GameOver = queue.Later(Jingles.GameOver),
         };
+        queue.Start();
+        return clips;
     }
 }

@@ -1,0 +1,40 @@
+using Skyduel.Game.Content.Art;
+using Skyduel.Game.Content.Audio;
+using Skyduel.Game.Scenes;
+
+namespace Skyduel.Game.Content;
+
+/// <summary>
+/// Starts making, on worker threads, the content that every start needs and that is made once per process: the town's
+/// meshes, the HUD's icons, the clips, and the kites' and reels' pictures (painted on first use otherwise, in the
+/// frame that first shows them). A host with other work to do first (opening a window, the saved progress) calls it
+/// at once; the scenes then find the content made, or wait for the part still being made.
+/// </summary>
+public static class ContentWarmUp
+{
+    public static void Start()
+    {
+        // One thread, in the order the first frame wants them: the other cores are busy opening the window. The clips,
+        // heard a moment later, are made on a thread of their own.
+        Task.Factory.StartNew(() =>
+        {
+            // The home screen's town first; the play scene's other layouts after the pictures.
+            _ = Town.Of(TownLayouts.FestivalNoon, Spots.Positions);
+            _ = Icons.Shared;
+            for (int kite = 1; kite <= KiteDesigns.Count; kite++)
+            {
+                _ = KiteDesigns.Paper(kite).Pixels;
+            }
+            for (int reel = 1; reel <= ReelDesigns.Count; reel++)
+            {
+                _ = ReelDesigns.Frame(reel).Texture?.Pixels;
+                _ = ReelDesigns.WoundString(reel).Texture?.Pixels;
+            }
+            foreach (var layout in TownLayouts.All)
+            {
+                _ = Town.Of(layout, Spots.Positions);
+            }
+        }, TaskCreationOptions.LongRunning);
+        _ = GameClips.Shared;
+    }
+}

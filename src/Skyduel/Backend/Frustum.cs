@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Skyduel.Desktop.Backend;
+
+/// <summary>The six planes of what the camera sees, in Raylib's space, to skip what lies wholly outside them.</summary>
+sealed class Frustum
+{
+    readonly Vector4[] planes = new Vector4[6];
+
+    /// <summary>Takes the planes from Raylib's current projection and view (column-vector matrices).</summary>
+    public void Set(Matrix4x4 projection, Matrix4x4 view)
+    {
+        var m = projection * view;
+        var x = new Vector4(m.M11, m.M12, m.M13, m.M14);
+        var y = new Vector4(m.M21, m.M22, m.M23, m.M24);
+        var z = new Vector4(m.M31, m.M32, m.M33, m.M34);
+        var w = new Vector4(m.M41, m.M42, m.M43, m.M44);
+        planes[0] = w + x;
+        planes[1] = w - x;
+        planes[2] = w + y;
+        planes[3] = w - y;
+        planes[4] = w + z;
+        planes[5] = w - z;
+    }
+
+    /// <summary>
+    /// False when a box, given in an object's own engine axes and placed by its engine world matrix, lies wholly
+    /// outside one plane.
+    /// </summary>
+    public bool Sees(Vector3 centre, Vector3 extent, Matrix4x4 world)
+    {
+        var c = Space.ToRaylib(Vector3.Transform(centre, world));
+        var e = new Vector3(
+            (MathF.Abs(world.M11) * extent.X) + (MathF.Abs(world.M21) * extent.Y) + (MathF.Abs(world.M31) * extent.Z),
+            (MathF.Abs(world.M12) * extent.X) + (MathF.Abs(world.M22) * extent.Y) + (MathF.Abs(world.M32) * extent.Z),
+            (MathF.Abs(world.M13) * extent.X) + (MathF.Abs(world.M23) * extent.Y) + (MathF.Abs(world.M33) * extent.Z));
+        foreach (var p in planes)
+        {
+            float distance = (p.X * c.X) + (p.Y * c.Y) + (p.Z * c.Z) + p.W;
+            float reach = (MathF.Abs(p.X) * e.X) + (MathF.Abs(p.Y) * e.Y) + (MathF.Abs(p.Z) * e.Z);
+            if (distance + reach < 0f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
