@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Frontend;
+using Skyduel.Game.Match;
 using Skyduel.Platform.Animation;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
@@ -22,7 +23,7 @@ public static class HomePanel
         Ui.Image(best, "Highscore_Icon", Anchor.Left, new(12, 0), new(34, 34), MenuPalette.Gold, sprite: icons.Trophy);
         Ui.Label(best, "Highscore_Caption", Anchor.Left, new(54, 0), new(80, 40), "BEST", 24, TextAlign.Left, MenuPalette.Muted);
         Ui.Label(best, "HighScore_TXT", Anchor.Left, new(128, 0), new(90, 40), "0", 30, TextAlign.Left, MenuPalette.Gold)
-            .GameObject.AddComponent<StoredValueLabel>();
+            .GameObject.AddComponent<TEXT_Update_LBL>();
         home.Highscore_Obj = best;
 
         var play = MenuParts.Wide(panel, "Play_BT", Anchor.Center, new(0, 40), new(360, 110), MenuPalette.Play, home.BT_HomeScreen_Play, "PLAY", icons.Play, 52);

@@ -1,5 +1,6 @@
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Frontend;
+using Skyduel.Game.Match;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
@@ -63,12 +64,12 @@ public static class HomeScreenScene
         Ui.Image(player, "Player_Icon", Anchor.Left, new(10, 0), new(38, 38), MenuPalette.Gold, sprite: icons.Person);
         Ui.Label(player, "Player_Caption", Anchor.Left, new(58, -11), new(230, 22), "PLAYER", 16, TextAlign.Left, MenuPalette.Muted);
         Ui.Label(player, "UserName_TXT", Anchor.Left, new(58, 9), new(230, 30), "", 24, TextAlign.Left)
-            .GameObject.AddComponent<StoredValueLabel>();
+            .GameObject.AddComponent<TEXT_Update_LBL>();
 
         var coins = Ui.Image(canvas, "Coin_Chip", Anchor.TopRight, new(-16, 12), new(210, 52), MenuPalette.Glass, 26).GameObject;
         Ui.Image(coins, "Coin_Icon", Anchor.Left, new(8, 0), new(40, 40), Color32.White, sprite: icons.Coin);
         Ui.Label(coins, "TotalCoin_TXT", Anchor.Left, new(58, 0), new(140, 44), "0", 30, TextAlign.Left, MenuPalette.Gold)
-            .GameObject.AddComponent<StoredValueLabel>();
+            .GameObject.AddComponent<TEXT_Update_LBL>();
     }
 
     static GameObject ModePanel(GameObject canvas, HomeScreen home, MenuIcons icons)
