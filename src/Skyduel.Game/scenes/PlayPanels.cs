@@ -28,16 +28,17 @@ public sealed class PlayPanels
     static readonly Color32 Button = new(46, 92, 170, 240);
     static readonly Color32 Go = new(46, 170, 92, 240);
 
-    static readonly (string Keys, string Does)[] Controls =
+    // The keys, what a connected controller has in their place, and what they do.
+    static readonly (string Keys, string Pad, string Does)[] Controls =
     [
-        ("Up / Down", "Dhil / Khech: let out, pull in"),
-        ("W A S D", "push the kite's top"),
-        ("I J K L", "jerk up, left, down, right"),
-        ("Space", "Sthir: steady the kite"),
-        ("Q / E", "turn the kite (hold)"),
-        ("Tab / P", "next kite / next reel"),
-        ("R", "restart"),
-        ("Esc", "pause and resume"),
+        ("Up / Down", "RT / LT", "Dhil / Khech: let out, pull in"),
+        ("W A S D", "Left stick", "push the kite's top"),
+        ("I J K L", "Y X A B", "jerk up, left, down, right"),
+        ("Space", "Right stick", "Sthir: steady the kite"),
+        ("Q / E", "Q / E", "turn the kite (hold)"),
+        ("Tab / P", "Tab / P", "next kite / next reel"),
+        ("R", "R", "restart"),
+        ("Esc", "Start", "pause and resume"),
     ];
 
     public static PlayPanels Build(World world, Icons icons, Playarea match) => new()
@@ -76,12 +77,16 @@ public sealed class PlayPanels
         var (canvas, card) = Dialog(world, "Pause_Can", 20, new(760, 500));
         Ui.Label(card, "Pause_Title", Anchor.Top, new(0, 20), new(700, 56), "PAUSED", 46, color: Palette.Gold);
         Ui.Label(card, "Controls_Title", Anchor.TopLeft, new(36, 92), new(440, 30), "CONTROLS", 22, TextAlign.Left, Palette.Gold);
+        var hints = card.AddComponent<ControlHints>();
+        hints.Labels = new UiText[Controls.Length];
         for (int i = 0; i < Controls.Length; i++)
         {
             float y = 130 + (i * 40);
-            Ui.Label(card, "Control_Keys_" + i, Anchor.TopLeft, new(36, y), new(120, 34), Controls[i].Keys, 22, TextAlign.Left);
+            hints.Labels[i] = Ui.Label(card, "Control_Keys_" + i, Anchor.TopLeft, new(36, y), new(120, 34), Controls[i].Keys, 22, TextAlign.Left);
             Ui.Label(card, "Control_Does_" + i, Anchor.TopLeft, new(160, y), new(330, 34), Controls[i].Does, 20, TextAlign.Left);
         }
+        hints.Keyboard = [.. Controls.Select(control => control.Keys)];
+        hints.Controller = [.. Controls.Select(control => control.Pad)];
         Ui.Button(card, "Resume_BT", Anchor.TopRight, new(-36, 120), new(200, 64), Go, match.BT_Resume, "RESUME", fontSize: 26);
         Ui.Button(card, "Pause_Restart_BT", Anchor.TopRight, new(-36, 210), new(200, 64), Button, match.BT_Restart, "RESTART", fontSize: 26);
         Ui.Button(card, "Pause_Home_BT", Anchor.TopRight, new(-36, 300), new(200, 64), Button, match.BT_Home, "HOME", fontSize: 26);

@@ -81,4 +81,22 @@ public class ControllerPlayTests
         play.Frames(1);
         Assert.Equal(0, Playarea.CHK_PauseALERT_OPEN);
     }
+
+    [Fact]
+    public void The_pause_panel_names_the_controller_s_buttons_while_one_is_connected_and_the_keys_after_it_goes()
+    {
+        using var play = PlayArea.Start();
+        play.Host.Press("Pause_BT");
+        play.Frames(1);
+        Assert.Equal("Up / Down", play.Host.Text("Control_Keys_0"));
+
+        play.Host.Input.SetGamepad(connected: true, "Test Pad");
+        play.Frames(1);
+        Assert.Equal(["RT / LT", "Left stick", "Y X A B", "Right stick"], Enumerable.Range(0, 4).Select(i => play.Host.Text("Control_Keys_" + i)));
+        Assert.Equal("Start", play.Host.Text("Control_Keys_7"));
+
+        play.Host.Input.SetGamepad(connected: false, "");
+        play.Frames(1);
+        Assert.Equal("Up / Down", play.Host.Text("Control_Keys_0"));
+    }
 }
