@@ -72,6 +72,33 @@ public partial class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void From_a_match_the_pause_panel_s_home_button_goes_back_through_the_loading_scene_to_the_home_screen()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool") && OnPath("import"), "needs xvfb-run, xdotool and imagemagick");
+        var folder = Directory.CreateTempSubdirectory("skyduel-window-");
+        var output = Path.Combine(folder.FullName, "game.out");
+        string Shot(string screen) => Path.Combine(folder.FullName, screen + ".png");
+        Play(folder, "1280x720", $$"""
+            start --scene PlayArea --frames 100000 --seed 5 --labels > "{{output}}" 2>&1
+            sleep 4
+            xdotool key --window "$wid" Escape; sleep 1; import -window root "{{Shot("paused")}}"
+            xdotool mousemove --window "$wid" 884 417 mousedown 1; sleep 0.3; xdotool mouseup 1
+            sleep 6; import -window root "{{Shot("home")}}"
+            stop
+            """);
+        var report = File.ReadAllText(output);
+
+        Assert.Contains("label Title_TXT: SKYDUEL", report, StringComparison.Ordinal);
+        Assert.DoesNotContain("label Distance_TXT", report, StringComparison.Ordinal);
+        var paused = PngPixels.Read(Shot("paused")).Rgba;
+        var home = PngPixels.Read(Shot("home")).Rgba;
+        Assert.True(PngPixels.SampledColours(paused) > 200, "the pause panel over the match is drawn");
+        Assert.True(PngPixels.SampledColours(home) > 200, "the home screen is drawn");
+        Assert.False(paused.AsSpan().SequenceEqual(home), "home should look different from the paused match");
+        folder.Delete(recursive: true);
+    }
+
+    [SkippableFact]
     public void F11_fills_the_screen_and_the_next_run_opens_as_the_last_one_closed_and_F11_gives_the_window_back_its_place()
     {
         Skip.IfNot(OperatingSystem.IsLinux() && OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
