@@ -27,7 +27,9 @@ public static class HomeScreenScene
 
         var menus = MenuCanvas(world, "Menus_Can", 0);
         var dialogs = MenuCanvas(world, "Dialogs_Can", 2);
-        TopBar(MenuCanvas(world, "TopBar_Can", 1), icons);
+        var topBar = MenuCanvas(world, "TopBar_Can", 1);
+        TopBar(topBar, icons);
+        VersionLabel.Build(topBar);
 
         var exit = MenuParts.Dialog(dialogs, "Exit_Can", new(560, 300), "LEAVE THE FESTIVAL?");
         Ui.Label(exit.Card, "Exit_Text", Anchor.Top, new(0, 84), new(500, 60), "The kites will be waiting.", 26, color: MenuPalette.Muted);

@@ -8,10 +8,9 @@ namespace Skyduel.Tests.Frontend;
 public class VersionLabelTests
 {
     [Fact]
-    public void The_version_label_shows_the_version_the_build_sets()
+    public void The_home_screen_shows_the_version_the_build_sets()
     {
-        using var host = HeadlessHost.Start(new SkyduelGame());
-        VersionLabel.Build(Ui.Canvas(host.World, "Corner_Canvas", sortOrder: 10));
+        using var host = HeadlessHost.Start(new SkyduelGame(), new HeadlessOptions { Scene = "HomeScreen" });
         host.StepFrames(1);
 
         Assert.Equal("v" + BuildVersion(), host.Text(VersionLabel.Name));
