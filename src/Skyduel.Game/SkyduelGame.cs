@@ -33,7 +33,12 @@ public sealed class SkyduelGame : IGame
     /// <summary>
     /// The first-run set-up, before any scene: every host may open any scene first, and the play scene reads what it
     /// sets. The home screen repeats it in its place among its start-up steps, where it finds it done unless the store
-    /// was cleared; the steps before it there read none of its keys, so the outcome is the same.
+    /// was cleared; the steps before it there read none of its keys, so the outcome is the same. The score upload is
+    /// made here too, once, as it outlives every scene.
     /// </summary>
-    public void Boot(World world) => Progress.InitialiseFirstRun(world.Store);
+    public void Boot(World world)
+    {
+        Progress.InitialiseFirstRun(world.Store);
+        ScoreUpload.Create(world);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyduel.Game.Flight;
 using Skyduel.Game.Match;
+using Skyduel.Game.Online;
 using Skyduel.Platform.Animation;
 using Skyduel.Platform.Input;
 using Skyduel.Platform.Objects;
@@ -89,6 +90,8 @@ public sealed class HomeScreen : Behaviour
         Current_Day = World.WallClock.GetLocalNow().DayOfWeek.ToString();
         Accept_Day = Store.GetString(StoreKeys.ACCEPT_DAY);
         DayRollover.Apply(Store, World.WallClock);
+        // Scores that could not reach the tournament before go out now.
+        ScoreUpload.Find(World)?.SendKept();
         Player_Camera.TotalKite_Cutting = 0;
         CheckSound_Music();
         ChangePanel(0);

@@ -51,6 +51,12 @@ public static class StoreKeys
     public const string User_Address_Store = "User_Address_Store";
     public const string User_Mobile_Store = "User_Mobile_Store";
 
+    /// <summary>
+    /// Text: the match scores not yet answered by the tournament server, one line per player and day,
+    /// "yyyy-MM-dd kites user_id" (see <see cref="Online.UnsentScores"/>); empty when every score has arrived.
+    /// </summary>
+    public const string UNSENT_SCORES = "UNSENT_SCORES";
+
     public const int KiteCount = 15;
     public const int ReelCount = 11;
 

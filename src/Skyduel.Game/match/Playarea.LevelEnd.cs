@@ -75,7 +75,7 @@ public sealed partial class Playarea
             body.IsKinematic = true;
         }
         int cuts = Player_Camera.TotalKite_Cutting;
-        HighScores.RecordMatch(Store, cuts);
+        RecordMatch(cuts);
         LVL_Earn_Coin = Coins.GameOverReward(cuts);
         Coins.Credit(Store, LVL_Earn_Coin);
         LVL_Failed_Can_QuickMode?.SetActive(true);

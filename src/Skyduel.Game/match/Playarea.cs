@@ -1,6 +1,7 @@
 using Skyduel.Game.Common;
 using Skyduel.Game.Flight;
 using Skyduel.Game.Frontend;
+using Skyduel.Game.Online;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.UI;
 
@@ -167,8 +168,15 @@ public sealed partial class Playarea : Behaviour
         // After a game over the game-over sequence has recorded the match already.
         if (CHK_GameOver == 0)
         {
-            HighScores.RecordMatch(Store, Player_Camera.TotalKite_Cutting);
+            RecordMatch(Player_Camera.TotalKite_Cutting);
         }
+    }
+
+    /// <summary>The match's score goes into the local bests and, for a signed-in player, to the tournament.</summary>
+    void RecordMatch(int kitesCut)
+    {
+        HighScores.RecordMatch(Store, kitesCut);
+        ScoreUpload.Find(World)?.Send(kitesCut);
     }
 
     /// <summary>The next level; after the tenth there is none, and the player goes home.</summary>

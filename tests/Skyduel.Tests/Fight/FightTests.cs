@@ -28,27 +28,7 @@ public class FightTests
     static void Fight(PlayArea play, AI_FlyingKite opponent, int dhilTaps)
     {
         DetectorOf(opponent).OnTriggerEnter(Opponents.PlayerString(play));
-        FightOut(play, opponent, dhilTaps);
-    }
-
-    /// <summary>
-    /// Taps Dhil a tenth of a second apart so that the last tap falls just before the decision, two seconds after
-    /// the contact, and plays on until the fight is decided.
-    /// </summary>
-    static void FightOut(PlayArea play, AI_FlyingKite opponent, int dhilTaps)
-    {
-        Assert.Equal(1, opponent.AI_Patch);
-        const int decisionFrame = 120;
-        int firstTap = decisionFrame - (6 * dhilTaps);
-        for (int frame = 0; frame < 150 && opponent.AI_Patch == 1; frame++)
-        {
-            if (frame >= firstTap && frame < decisionFrame && (frame - firstTap) % 6 == 0)
-            {
-                play.Kite.BT_TAP_Dhil();
-            }
-            play.Frames(1);
-        }
-        Assert.Equal(0, opponent.AI_Patch);
+        play.FightOut(opponent, dhilTaps);
     }
 
     [Theory]
@@ -223,17 +203,7 @@ public class FightTests
         using var play = Started(level: 2);
         for (int cut = 1; cut <= 6; cut++)
         {
-            // A started opponent: a new one draws its strength when it starts.
-            static bool Ready(AI_FlyingKite k) => !k.KiteCut && k.AI_Patch == 0 && k.line is not null;
-            Assert.True(play.Host.RunUntil(() => Opponents.All(play).Any(Ready), 60 * 40), "an opponent to fight");
-            var opponent = Opponents.All(play).First(Ready);
-            opponent.AI_DhilKhech_Speed = 17f;
-            Assert.True(play.Host.RunUntil(() =>
-            {
-                Opponents.CrossStrings(play, opponent);
-                return opponent.AI_Patch == 1;
-            }, 10), "crossing the strings starts a fight");
-            FightOut(play, opponent, 8);
+            var opponent = play.FightNext(dhilTaps: 8);
             Assert.True(opponent.KiteCut);
             Assert.Equal(cut == 6 ? 1 : 0, Playarea.CHK_LEVEL_Complete);
             play.Frames(5);

@@ -12,6 +12,7 @@ public class StoreKeyTests
     [
         StoreKeys.ACCEPT_DAY, StoreKeys.User_Name, StoreKeys.USER_ID_GET, StoreKeys.USER_IMAGE_URL,
         StoreKeys.YesterDay_Winner_Name, StoreKeys.LastWeek_Winner_Name, StoreKeys.User_Address_Store, StoreKeys.User_Mobile_Store,
+        StoreKeys.UNSENT_SCORES,
     ];
 
     [Fact]
@@ -19,7 +20,7 @@ public class StoreKeyTests
     {
         var keys = NamedKeys();
 
-        Assert.Equal(31, keys.Count);
+        Assert.Equal(32, keys.Count);
         Assert.All(keys, pair => Assert.Equal(pair.Name, pair.Key));
     }
 

@@ -32,9 +32,10 @@ sealed class Home : IDisposable
     /// <summary>
     /// Opens the home scene and plays its first frame. The game's boot has done the first-run set-up by the time
     /// <paramref name="prepare"/> sets stored values; a test of a fresh install clears the marker there.
+    /// <paramref name="services"/> may give the world its own services, such as a tournament.
     /// </summary>
     public static Home Start(Action<IKeyValueStore>? prepare = null, IKeyValueStore? store = null, DateTimeOffset? now = null,
-        Action<RecordingAdvertising>? ads = null)
+        Action<RecordingAdvertising>? ads = null, Action<Platform.World>? services = null)
     {
         var clock = new FakeTimeProvider(now ?? Wednesday);
         clock.SetLocalTimeZone(TimeZoneInfo.Utc);
@@ -48,6 +49,7 @@ sealed class Home : IDisposable
                 world.Scenes.Register("Loading", loading => loading.Create("Test_Loading"));
                 prepare?.Invoke(world.Store);
                 ads?.Invoke((RecordingAdvertising)world.Ads);
+                services?.Invoke(world);
             },
         });
         host.StepFrame();

@@ -22,13 +22,16 @@ sealed class PlayArea : IDisposable
 
     /// <summary>Opens the play scene; <paramref name="prepare"/> may set stored values first.</summary>
     public static PlayArea Start(Action<IKeyValueStore>? prepare = null, int seed = 1234, IKeyValueStore? store = null) =>
-        new(HeadlessHost.Start(new SkyduelGame(), new HeadlessOptions
+        Start(new HeadlessOptions
         {
             Scene = "PlayArea",
             Seed = seed,
             Store = store,
             BeforeScene = world => prepare?.Invoke(world.Store),
-        }));
+        });
+
+    /// <summary>Opens the whole game as <paramref name="options"/> say; the handles work while the play scene runs.</summary>
+    public static PlayArea Start(HeadlessOptions options) => new(HeadlessHost.Start(new SkyduelGame(), options));
 
     /// <summary>The match controller, on the play camera.</summary>
     public Playarea Match => Host.Get<Playarea>("Main_Cam");

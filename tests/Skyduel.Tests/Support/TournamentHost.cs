@@ -69,13 +69,16 @@ sealed class TournamentHost : IDisposable
     }
 
     /// <summary>Plays frames, a millisecond apart in real time, until the condition holds; fails the test after a while.</summary>
-    public void Until(Func<bool> condition, string what)
+    public void Until(Func<bool> condition, string what) => Until(Host, condition, what);
+
+    /// <summary>The same for any host waiting on a real network.</summary>
+    public static void Until(HeadlessHost host, Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             Assert.True(clock.Elapsed < Patience, "still waiting for " + what);
-            Host.StepFrame();
+            host.StepFrame();
             Thread.Sleep(1);
         }
     }
