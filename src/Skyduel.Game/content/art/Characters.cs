@@ -35,8 +35,8 @@ public static class Characters
         new("Marigold", new Color32(255, 190, 30), new Color32(120, 40, 120), new Color32(176, 120, 86), new Color32(30, 24, 20), Turban: false),
     ];
 
-    /// <summary>A part of the figure: its joint on its parent part (an earlier entry) and what it is made of.</summary>
-    sealed record Bone(string Name, int Parent, Vector3 Joint);
+    /// <summary>A part of the figure: its joint on its parent part (an earlier entry); tucked when its top lies inside that part.</summary>
+    sealed record Bone(string Name, int Parent, Vector3 Joint, bool Tucked = false);
 
     static readonly Bone[] Skeleton =
     [
@@ -44,13 +44,13 @@ public static class Characters
         new("Torso", 0, new(0, 0.05f, 0)),
         new("Head", 1, new(0, 0.6f, 0)),
         new("Arm_L", 1, new(-0.27f, 0.52f, 0)),
-        new("Forearm_L", 3, new(0, -0.3f, 0)),
+        new("Forearm_L", 3, new(0, -0.3f, 0), Tucked: true),
         new("Arm_R", 1, new(0.27f, 0.52f, 0)),
-        new("Forearm_R", 5, new(0, -0.3f, 0)),
-        new("Leg_L", 0, new(-0.27f * 0.42f, -0.08f, 0)),
-        new("Shin_L", 7, new(0, -0.44f, 0)),
-        new("Leg_R", 0, new(0.27f * 0.42f, -0.08f, 0)),
-        new("Shin_R", 9, new(0, -0.44f, 0)),
+        new("Forearm_R", 5, new(0, -0.3f, 0), Tucked: true),
+        new("Leg_L", 0, new(-0.27f * 0.42f, -0.08f, 0), Tucked: true),
+        new("Shin_L", 7, new(0, -0.44f, 0), Tucked: true),
+        new("Leg_R", 0, new(0.27f * 0.42f, -0.08f, 0), Tucked: true),
+        new("Shin_R", 9, new(0, -0.44f, 0), Tucked: true),
     ];
 
     static readonly Color32 Shoe = new(40, 34, 30);
@@ -103,7 +103,8 @@ public static class Characters
     /// <summary>
     /// A figure in <paramref name="look"/>, frozen <paramref name="at"/> seconds into <paramref name="move"/>, added to
     /// <paramref name="mesh"/> standing at <paramref name="feet"/>, turned <paramref name="yaw"/> degrees from +z and
-    /// <paramref name="scale"/> times the flyers' size (a child is about two thirds). No soles: nobody sees them.
+    /// <paramref name="scale"/> times the flyers' size (a child is about two thirds). No soles, and no tops where a
+    /// part meets the one it hangs from: nobody sees them.
     /// </summary>
     public static void Bake(MeshBuilder mesh, Look look, string move, float at, Vector3 feet, float yaw, float scale)
     {
@@ -119,10 +120,11 @@ public static class Characters
             var parentJoint = bone.Parent < 0 ? feet : joints[bone.Parent];
             joints[i] = parentJoint + (Vector3.Transform(bone.Joint, parentTurn) * scale);
             turns[i] = Quaternion.Concatenate(own, parentTurn);
+            var faces = bone.Tucked ? BoxFaces.Sides : BoxFaces.All & ~BoxFaces.Bottom;
             foreach (var (colour, centre, size) in Blocks(look, bone.Name))
             {
                 mesh.Color = colour;
-                mesh.AddBox(joints[i] + (Vector3.Transform(centre, turns[i]) * scale), size * scale, BoxFaces.All & ~BoxFaces.Bottom, turns[i]);
+                mesh.AddBox(joints[i] + (Vector3.Transform(centre, turns[i]) * scale), size * scale, faces, turns[i]);
             }
         }
     }
