@@ -18,6 +18,9 @@ public sealed class TutorialPages : Behaviour
     /// <summary>Shown on the last page in place of next.</summary>
     public GameObject? Done;
 
+    /// <summary>The pages type their text out: next and done stay hidden when a page opens, and its typing shows one.</summary>
+    public bool WaitForTyping;
+
     public int page;
 
     public override void OnEnable() => Show(0);
@@ -31,14 +34,15 @@ public sealed class TutorialPages : Behaviour
     void Show(int index)
     {
         page = Math.Clamp(index, 0, Math.Max(0, Pages.Length - 1));
+        bool last = page == Pages.Length - 1;
+        // The buttons first: a page that types its text hides and shows them itself as it opens.
+        Back?.SetActive(page > 0);
+        Next?.SetActive(!last && !WaitForTyping);
+        Done?.SetActive(last && !WaitForTyping);
         for (int i = 0; i < Pages.Length; i++)
         {
             Pages[i].SetActive(i == page);
         }
-        bool last = page == Pages.Length - 1;
-        Back?.SetActive(page > 0);
-        Next?.SetActive(!last);
-        Done?.SetActive(last);
         if (Counter is not null)
         {
             Counter.Text = (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Pages.Length.ToString(CultureInfo.InvariantCulture);

@@ -6,8 +6,8 @@ using Skyduel.Platform.Rendering;
 namespace Skyduel.Game.Scenery;
 
 /// <summary>
-/// One level layout of the play scene. Switched on, it puts up its town (made ahead by the loading scene, or now)
-/// and its time of day: the sky, the sun and the haze.
+/// One level layout of the play scene. Switched on, it puts up its town (made ahead by the loading scene, or now),
+/// the kites its people fly from their roofs, and its time of day: the sky, the sun and the haze.
 /// </summary>
 public sealed class TownLevel : Behaviour
 {
@@ -23,12 +23,14 @@ public sealed class TownLevel : Behaviour
         if (!built)
         {
             built = true;
-            foreach (var (mesh, material) in Town.Of(Layout, Rooftops).Parts)
+            var town = Town.Of(Layout, Rooftops);
+            foreach (var (mesh, material) in town.Parts)
             {
                 var renderer = World.Create(mesh.Name, GameObject).AddComponent<MeshRenderer>();
                 renderer.Mesh = mesh;
                 renderer.SharedMaterials = [material];
             }
+            RooftopKites.Fly(World, GameObject, town.Kites);
         }
         var render = World.Render;
         render.Skybox = Town.Sky(Layout);

@@ -27,6 +27,8 @@ public static class HomePanel
         home.Highscore_Obj = best;
 
         var play = MenuParts.Wide(panel, "Play_BT", Anchor.Center, new(0, 40), new(360, 110), MenuPalette.Play, home.BT_HomeScreen_Play, "PLAY", icons.Play, 52);
+        // The way into a match calls for the eye: the play button swells and shrinks, and nothing else on the panel does.
+        UiMotion.Pulse(play.GameObject);
         // No back button: Escape on the home panel is the home screen's own, the exit confirmation.
         MenuParts.Keys(panel, back: null, first: play);
 

@@ -32,6 +32,8 @@ public static class LoadingScene
         }
         Ui.Label(canvas, "Loading_Title", Anchor.Center, new(0, -40), new(900, 120), "SKYDUEL", 110, color: Palette.Gold);
         Ui.Label(canvas, "Loading_Caption", Anchor.Center, new(0, 150), new(600, 40), "Winding the string...", 28);
+        // The loading wheel is a firki, turning as the string is wound.
+        UiMotion.Spin(Ui.Image(canvas, "Loading_Firki", Anchor.Center, new(-250, 150), new(56, 56), Color32.White, sprite: Pictures.Reel(1)).GameObject);
 
         var bar = Ui.Image(canvas, "Loading_Bar", Anchor.Center, new(0, 210), new(620, 34), Palette.HealthBack, 17);
         var fill = Ui.Image(bar.GameObject, "Loading_Bar_Fill", Anchor.Stretch, Vector2.Zero, new(-8, -8), Palette.Gold, 13);

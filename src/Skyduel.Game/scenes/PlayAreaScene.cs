@@ -107,7 +107,8 @@ public static class PlayAreaScene
         var content = new SceneContent();
         foreach (var layout in TownLayouts.All)
         {
-            foreach (var (mesh, material) in Town.Of(layout, Spots.Positions).Parts)
+            var town = Town.Of(layout, Spots.Positions);
+            foreach (var (mesh, material) in town.Parts)
             {
                 content.Meshes.Add(mesh);
                 if (material.Texture is { } texture)
@@ -115,6 +116,7 @@ public static class PlayAreaScene
                     content.Textures.Add(texture);
                 }
             }
+            content.Meshes.AddRange(town.Kites.Select(group => group.Mesh));
         }
         content.Meshes.AddRange([KiteModel.Build(), ReelModel.Spool(), ReelModel.SpecialCage()]);
         for (int variant = 1; variant <= KiteTails.Count; variant++)

@@ -64,10 +64,11 @@ public sealed class PlayPanels
         var face = card.GameObject;
         Ui.Label(face, "LVL_NO_TXT", Anchor.Top, new(0, 10), new(420, 42), "Quick Mode", 36, color: Palette.Gold).GameObject.AddComponent<TEXT_Update_LBL>();
         Ui.Label(face, "Kite_Target_Info", Anchor.Top, new(0, 52), new(420, 34), "Kite Target - 3", 28).GameObject.AddComponent<TEXT_Update_LBL>();
-        Ui.Label(face, "Info_Line_1", Anchor.Top, new(0, 90), new(420, 26), "Cross their strings and out-tap them.", 20);
-        Ui.Label(face, "Info_Line_2", Anchor.Top, new(0, 116), new(420, 26), "Three lost kites end the game.", 20);
         Ui.Button(face, "Info_Tutorial_BT", Anchor.Bottom, new(-100, -14), new(180, 52), Button, match.TutorialClick, "HOW TO PLAY", fontSize: 20);
-        Ui.Button(face, "Info_OK_BT", Anchor.Bottom, new(100, -14), new(180, 52), Go, match.BT_Info_Dialog_OK, "OK", shortcut: Key.Enter, fontSize: 26);
+        var ok = Ui.Button(face, "Info_OK_BT", Anchor.Bottom, new(100, -14), new(180, 52), Go, match.BT_Info_Dialog_OK, "OK", shortcut: Key.Enter, fontSize: 26).GameObject;
+        // OK comes once the goal has typed itself out; the match runs meanwhile, so nothing waits on it.
+        ok.SetActive(false);
+        UiMotion.TypeOutLines(face, "Info_Line_", new(0, 90), new(420, 26), 26, ["Cross their strings and out-tap them.", "Three lost kites end the game."], 20, ok);
         canvas.SetActive(false);
         return canvas;
     }
@@ -101,7 +102,7 @@ public sealed class PlayPanels
         Ui.Label(card, name + "_Title", Anchor.Top, new(0, 20), new(560, 60), title, 48, color: titleColour);
         Ui.Label(card, "LVL_NO_TXT", Anchor.Top, new(0, 84), new(560, 34), "Quick Mode", 24).GameObject.AddComponent<TEXT_Update_LBL>();
         Row(card, 0, "KITES CUT", "KiteCut_TXT", icons.CutKite);
-        Row(card, 1, "COINS EARNED", "EarnCoin_TXT", icons.Coin);
+        Row(card, 1, "COINS EARNED", "EarnCoin_TXT", icons.Coin, next ? icons.Shine : null);
         Row(card, 2, "BEST SCORE", "HighScore_TXT", icons.Star);
         Row(card, 3, "YOUR COINS", "TotalCoin_TXT", icons.Coin);
         if (next)
@@ -119,10 +120,15 @@ public sealed class PlayPanels
         return canvas;
     }
 
-    static void Row(GameObject card, int index, string caption, string valueName, Texture2D icon)
+    static void Row(GameObject card, int index, string caption, string valueName, Texture2D icon, Texture2D? shine = null)
     {
         float y = 136 + (index * 60);
         var row = Ui.Image(card, valueName + "_Row", Anchor.Top, new(0, y), new(520, 52), new Color32(255, 255, 255, 22), 14).GameObject;
+        if (shine is not null)
+        {
+            // The coins just won shine: a burst of rays turning behind the coin.
+            UiMotion.Spin(Ui.Image(row, valueName + "_Shine", Anchor.Left, new(-10, 0), new(84, 84), Palette.Gold, sprite: shine).GameObject);
+        }
         Ui.Image(row, valueName + "_Icon", Anchor.Left, new(14, 0), new(36, 36), Palette.Gold, sprite: icon);
         Ui.Label(row, valueName + "_Caption", Anchor.Left, new(64, 0), new(280, 44), caption, 24, TextAlign.Left);
         Ui.Label(row, valueName, Anchor.Right, new(-18, 0), new(150, 44), "0", 30, TextAlign.Right).GameObject.AddComponent<TEXT_Update_LBL>();

@@ -66,11 +66,13 @@ public static class ShopPanels
         burst.Material = shop.buyMat;
         shop.BuyParticle = burst;
 
-        MenuParts.Wide(select, "FreeCoin_BT", Anchor.TopRight, new(-16, 84), new(230, 56), MenuPalette.Play, () =>
+        var free = MenuParts.Wide(select, "FreeCoin_BT", Anchor.TopRight, new(-16, 84), new(230, 56), MenuPalette.Play, () =>
         {
             home.WatchVideo_TO_FreeCoin();
             shop.WatchVideo_TO_FreeCoin();
         }, "+500 FREE", icons.Gift, 22);
+        // The free coins' gift blinks, so a player short of coins finds them.
+        UiMotion.Blink(free.GameObject.Transform.Find("FreeCoin_BT_Icon")!.GameObject.RequireComponent<UiImage>());
         return shop;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Scenery;
 using Skyduel.Platform;
+using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.Rendering;
 
@@ -24,7 +25,7 @@ public static class SkyScenery
         Flock(world, "Flock_Cheels", Birds.Cheel, new Vector3(150f, 62f, 170f), eastward: false, birds: 4, speed: 7f);
         Flock(world, "Flock_Crows", Birds.Crow, new Vector3(-250f, 46f, 130f), eastward: true, birds: 5, speed: 10f);
         PassingFlock(world, "Flock_Passing", Birds.Pigeon, new Vector3(150f, 26f, 120f), birds: 5, speed: 2f);
-        RisingLanterns(world, count: 12, seed: 7);
+        RisingLanterns(world, camera, count: 12, seed: 7);
         DistantKites(world, groups: 4, kitesEach: 28, seed: 31);
         Flare(world, camera);
     }
@@ -75,12 +76,17 @@ public static class SkyScenery
         return flock;
     }
 
-    /// <summary>Tukkal lanterns rising from the streets all over the town and starting again low down once high enough.</summary>
-    public static GameObject RisingLanterns(World world, int count, int seed)
+    /// <summary>
+    /// Tukkal lanterns rising from the streets all over the town and starting again low down once high enough, each
+    /// in a warm glow turned to <paramref name="camera"/>.
+    /// </summary>
+    public static GameObject RisingLanterns(World world, GameObject camera, int count, int seed)
     {
         var lanterns = world.Create("Tukkal_Lanterns");
         var place = new Random(seed);
         var material = Lanterns.Material();
+        var glowMaterial = SunFlare.GlowMaterial("Tukkal_Glow", new Color32(255, 170, 90, 200));
+        var glowQuad = SunFlare.GlowQuad(7f);
         for (int i = 0; i < count; i++)
         {
             var climber = world.Create("Tukkal_" + i, lanterns);
@@ -95,6 +101,12 @@ public static class SkyScenery
             var renderer = lantern.AddComponent<MeshRenderer>();
             renderer.Mesh = Lanterns.Mesh(i);
             renderer.SharedMaterials = [material];
+            var glow = world.Create("Tukkal_Glow", lantern);
+            glow.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+            glow.AddComponent<LookAtCamera>().target = camera;
+            var halo = glow.AddComponent<MeshRenderer>();
+            halo.Mesh = glowQuad;
+            halo.SharedMaterials = [glowMaterial];
         }
         return lanterns;
     }

@@ -48,7 +48,6 @@ public static class TutorialOverlay
         var face = card.GameObject;
 
         var pager = canvas.AddComponent<TutorialPages>();
-        pager.Pages = [.. Pages.Select(page => PageOf(face, page, icons))];
         pager.Counter = Ui.Label(face, "Tutorial_Page_TXT", Anchor.Bottom, new(0, -36), new(160, 40), "1 / 5", 24);
         pager.Back = Ui.Button(face, "Tutorial_Back_BT", Anchor.BottomLeft, new(30, -24), new(180, 60), new Color32(46, 92, 170, 240),
             pager.BT_Previous_Page, "BACK", shortcut: Key.Left, fontSize: 24).GameObject;
@@ -56,22 +55,24 @@ public static class TutorialOverlay
             pager.BT_Next_Page, "NEXT", shortcut: Key.Right, fontSize: 24).GameObject;
         pager.Done = Ui.Button(face, "Tutorial_Done_BT", Anchor.BottomRight, new(-30, -24), new(180, 60), new Color32(46, 170, 92, 240),
             pager.BT_Close, "PLAY!", shortcut: Key.Enter, fontSize: 24).GameObject;
+        pager.WaitForTyping = true;
+        pager.Pages = [.. Pages.Select((page, i) => PageOf(face, page, icons, i == Pages.Length - 1 ? pager.Done : pager.Next))];
         Ui.Button(face, "Tutorial_Close_BT", Anchor.TopRight, new(-16, 16), new(56, 56), new Color32(200, 60, 60, 240),
             pager.BT_Close, "X", shortcut: Key.Escape, fontSize: 28);
         canvas.SetActive(false);
         return canvas;
     }
 
-    static GameObject PageOf(GameObject card, Page page, Icons icons)
+    /// <summary>
+    /// A page whose lines type themselves out one after the other as it opens, and then show <paramref name="next"/>.
+    /// </summary>
+    static GameObject PageOf(GameObject card, Page page, Icons icons, GameObject next)
     {
         var root = Ui.Element(card, "Tutorial_Page_" + page.Name, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         Ui.Label(root, "Tutorial_Heading_" + page.Name, Anchor.Top, new(0, 22), new(760, 54), page.Heading, 42, color: Palette.Gold);
         var picture = Ui.Element(root, "Tutorial_Picture_" + page.Name, Anchor.Top, new(0, 90), new(860, 250));
         page.Picture(picture, icons);
-        for (int i = 0; i < page.Lines.Length; i++)
-        {
-            Ui.Label(root, "Tutorial_Line_" + page.Name + "_" + i, Anchor.Top, new(0, 352 + (i * 32)), new(880, 30), page.Lines[i], 23);
-        }
+        UiMotion.TypeOutLines(root, "Tutorial_Line_" + page.Name + "_", new(0, 352), new(880, 30), 32, page.Lines, 23, next);
         root.SetActive(false);
         return root;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyduel.Game.Scenery;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.UI;
@@ -46,5 +47,34 @@ public static class UiMotion
         var typing = label.GameObject.AddComponent<AutoType>();
         typing.NextBT = next;
         return typing;
+    }
+
+    /// <summary>
+    /// Labels for <paramref name="lines"/>, the first at <paramref name="at"/> from <paramref name="parent"/>'s top and
+    /// each next one <paramref name="spacing"/> under it, that type out one after another each time they are shown, and
+    /// then show <paramref name="next"/>. Each line hangs under the one above it and is shown by its typing, so hiding
+    /// the first hides the rest until their turn comes.
+    /// </summary>
+    public static UiText TypeOutLines(GameObject parent, string name, Vector2 at, Vector2 size, float spacing, string[] lines,
+        float fontSize, GameObject? next)
+    {
+        UiText? first = null;
+        UiText? above = null;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = Ui.Label(above?.GameObject ?? parent, name + i, Anchor.Top, above is null ? at : new(0, spacing), size, lines[i], fontSize);
+            if (above is not null)
+            {
+                TypeOut(above, line.GameObject);
+            }
+            first ??= line;
+            above = line;
+        }
+        if (above is null || first is null)
+        {
+            throw new ArgumentException("No lines to type.", nameof(lines));
+        }
+        TypeOut(above, next);
+        return first;
     }
 }

@@ -159,6 +159,7 @@ public class MatchControllerTests
     {
         using var play = Started();
         Assert.False(play.Shown("Tutorial_Obj"));
+        play.TypedOut("Info_OK_BT");
         play.Host.Press("Info_OK_BT");
         Assert.False(play.Shown("Info_Can"));
         Assert.True(play.Shown("Tutorial_Obj"));
@@ -167,6 +168,7 @@ public class MatchControllerTests
         Assert.False(play.Shown("Tutorial_Obj"));
 
         play.Reload();
+        play.TypedOut("Info_OK_BT");
         play.Host.Press("Info_OK_BT");
         Assert.False(play.Shown("Tutorial_Obj"));
         play.Reload();
@@ -264,6 +266,7 @@ public class MatchControllerTests
     public void The_info_dialog_s_ok_neither_unpauses_nor_reopens_an_ended_match()
     {
         using var play = Started();
+        play.TypedOut("Info_OK_BT");
         play.Host.Press("Pause_BT");
         play.Host.Input.Tap(Key.Enter);
         play.Frames(1);
@@ -272,6 +275,7 @@ public class MatchControllerTests
         play.Host.Press("Resume_BT");
 
         play.Reload();
+        play.TypedOut("Info_OK_BT");
         play.WinLevel();
         play.Frames(1);
         play.Host.Press("Info_OK_BT");
@@ -348,15 +352,19 @@ public class MatchControllerTests
         Assert.False(play.Shown("Tutorial_Back_BT"));
         for (int page = 2; page <= 5; page++)
         {
+            play.TypedOut("Tutorial_Next_BT");
             play.Host.Input.Tap(Key.Right);
             play.Frames(1);
             Assert.Equal(page + " / 5", play.Host.Text("Tutorial_Page_TXT"));
             Assert.Single(pager.Pages, p => p.ActiveSelf);
         }
+        play.TypedOut("Tutorial_Done_BT");
         Assert.False(play.Shown("Tutorial_Next_BT"));
         play.Host.Press("Tutorial_Back_BT");
         Assert.Equal("4 / 5", play.Host.Text("Tutorial_Page_TXT"));
+        play.TypedOut("Tutorial_Next_BT");
         play.Host.Press("Tutorial_Next_BT");
+        play.TypedOut("Tutorial_Done_BT");
         play.Host.Press("Tutorial_Done_BT");
         Assert.False(play.Shown("Tutorial_Obj"));
         play.Host.Press("Info_Tutorial_BT");

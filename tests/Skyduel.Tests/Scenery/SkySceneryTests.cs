@@ -73,7 +73,7 @@ public class SkySceneryTests
     {
         using var play = PlayArea.Start();
         play.Frames(30);
-        var crowds = All<MoveObject>(play);
+        var crowds = All<MoveObject>(play).Where(m => m.GameObject.Name.StartsWith("Far_Kites_", StringComparison.Ordinal)).ToList();
         Assert.InRange(crowds.Count, 2, 6);
         Assert.All(crowds, c => Assert.True(c.GetComponent<MeshRenderer>()!.Mesh!.Indices.Length / 3 >= 20 * 6, "many kites in one mesh"));
         var heights = crowds.Select(c => c.Transform.Position.Y).ToList();

@@ -36,6 +36,10 @@ static class Matches
         play.Frames(2);
     }
 
+    /// <summary>Plays until the shown text has typed itself out and its button <paramref name="next"/> shows.</summary>
+    public static void TypedOut(this PlayArea play, string next, int maxFrames = 300) =>
+        Assert.True(play.Host.RunUntil(() => play.Shown(next), maxFrames), $"\"{next}\" never showed");
+
     public static bool Shown(this PlayArea play, string name) => play.Host.World.Objects.FindIncludingInactive(name)?.ActiveInHierarchy == true;
 
     /// <summary>Plays until the scene named is the running one and has had its first frame.</summary>

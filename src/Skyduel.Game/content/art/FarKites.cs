@@ -31,19 +31,33 @@ public static class FarKites
             float distance = MathF.Sqrt(near2 + ((float)layout.NextDouble() * ((sky.Farthest * sky.Farthest) - near2)));
             float height = sky.Lowest + ((float)layout.NextDouble() * (sky.Highest - sky.Lowest));
             var at = sky.Middle + new Vector3(MathF.Sin(bearing) * distance, height, MathF.Cos(bearing) * distance);
-            Kite(mesh, at, sky.Middle, layout);
+            Kite(mesh, at, sky.Middle, layout, 2.4f, 3.6f);
         }
         return mesh.Build(name);
     }
 
-    /// <summary>One kite at <paramref name="at"/>, its paper turned to <paramref name="middle"/>, tipped and rolled a little.</summary>
-    static void Kite(MeshBuilder mesh, Vector3 at, Vector3 middle, Random layout)
+    /// <summary>Kites hanging at <paramref name="kites"/>, each turned to the one flying it, in one mesh.</summary>
+    public static Mesh Flown(string name, Random layout, IEnumerable<(Vector3 Kite, Vector3 Flyer)> kites)
+    {
+        var mesh = new MeshBuilder();
+        foreach (var (kite, flyer) in kites)
+        {
+            Kite(mesh, kite, flyer, layout, 0.9f, 1.3f);
+        }
+        return mesh.Build(name);
+    }
+
+    /// <summary>
+    /// One kite at <paramref name="at"/>, its paper turned to <paramref name="middle"/>, tipped and rolled a little, from
+    /// <paramref name="smallest"/> to <paramref name="largest"/> units to a half-width.
+    /// </summary>
+    static void Kite(MeshBuilder mesh, Vector3 at, Vector3 middle, Random layout, float smallest, float largest)
     {
         // The paper faces the model's -z, so its forward axis points away from the one watching.
         var facing = Euler.LookRotation(at - middle, Vector3.UnitY);
         var tip = Euler.ToQuaternion((float)((layout.NextDouble() * 30f) - 15f), 0f, (float)((layout.NextDouble() * 50f) - 25f));
         var turn = facing * tip;
-        float size = 2.4f + (float)(layout.NextDouble() * 1.2f);
+        float size = smallest + (float)(layout.NextDouble() * (largest - smallest));
         Vector3 P(float x, float y) => at + Vector3.Transform(new Vector3(x, y, 0f) * size, turn);
 
         var top = P(0f, 1.1f);

@@ -68,8 +68,19 @@ public sealed class Icons
         .Ring(new(0.5f, 0.5f), 0.4f, 0.48f, White)
         .Done();
 
+    /// <summary>A burst of twelve rays, soft at their tips, for a reward to shine in front of.</summary>
+    public Texture2D Shine { get; } = Paint.New("Icon_Shine", 128, Clear)
+        .Shade(p =>
+        {
+            var d = p - new Vector2(0.5f);
+            float r = d.Length() * 2f;
+            float rays = MathF.Max(0f, MathF.Cos(MathF.Atan2(d.Y, d.X) * 12f));
+            return White.WithAlpha(MathF.Pow(rays, 3f) * MathF.Max(0f, 1f - r) * 0.9f);
+        })
+        .Done();
+
     public IEnumerable<Texture2D> All =>
-        [ArrowUp, Chevrons, Kite, CutKite, Coin, Star, WindArrow, Steady, Pause, RollLeft, RollRight, Ring];
+        [ArrowUp, Chevrons, Kite, CutKite, Coin, Star, WindArrow, Steady, Pause, RollLeft, RollRight, Ring, Shine];
 
     static Vector2[] StarPoints()
     {

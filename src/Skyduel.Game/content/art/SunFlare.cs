@@ -46,7 +46,12 @@ public static class SunFlare
 
     public static Material RaysMaterial() => new("Flare_Rays") { Shader = Shaders.Unlit };
 
-    public static Material GlowMaterial() => new("Flare_Glow") { Shader = Shaders.Unlit, Texture = GlowPicture() };
+    public static Material GlowMaterial() => new("Flare_Glow") { Shader = Shaders.Unlit, Texture = Glow.Value };
+
+    /// <summary>The glow in <paramref name="colour"/>, for other lights: a lantern's flame through its paper.</summary>
+    public static Material GlowMaterial(string name, Color32 colour) => new(name) { Shader = Shaders.Unlit, Texture = Glow.Value, Color = colour };
+
+    static readonly Lazy<Texture2D> Glow = new(GlowPicture);
 
     /// <summary>One ray through the origin: tips at ±<paramref name="tip"/>, widest at the middle, transparent at the tips.</summary>
     static void Blade(MeshBuilder mesh, Vector3 tip, Vector3 halfWidth)

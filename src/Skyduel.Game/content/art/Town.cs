@@ -18,8 +18,14 @@ public static class Town
     /// <summary>World height of the ground; kites below about -17 are steered back up.</summary>
     public const float GroundLevel = -20f;
 
-    /// <summary>A layout's town, as meshes with their materials, for the rooftops it was made round.</summary>
-    public sealed record Pieces(IReadOnlyList<Vector3> Rooftops, (Mesh Mesh, Material Material)[] Parts);
+    /// <summary>
+    /// A layout's town, as meshes with their materials, for the rooftops it was made round, and the kites its people
+    /// fly from their roofs.
+    /// </summary>
+    public sealed record Pieces(IReadOnlyList<Vector3> Rooftops, (Mesh Mesh, Material Material)[] Parts, RooftopKites.Group[] Kites);
+
+    /// <summary>The most kites the town's people fly from their own roofs.</summary>
+    public const int MostFlownKites = 14;
 
     static readonly List<(TownLayout Layout, Pieces Pieces)> Made = [];
     static readonly Lock Making = new();
@@ -36,7 +42,9 @@ public static class Town
                     return pieces;
                 }
             }
-            var built = new Pieces(rooftops, [.. Make(layout, rooftops)]);
+            var kites = new List<RooftopLife.FlownKite>();
+            (Mesh, Material)[] parts = [.. Make(layout, rooftops, kites)];
+            var built = new Pieces(rooftops, parts, RooftopKites.Make("Rooftop_Kites_" + layout.Name, kites, layout.Seed + 3));
             Made.Add((layout, built));
             return built;
         }
@@ -62,10 +70,10 @@ public static class Town
         SecondColor = layout.SkyHorizon,
     };
 
-    static IEnumerable<(Mesh, Material)> Make(TownLayout layout, IReadOnlyList<Vector3> rooftops)
+    static IEnumerable<(Mesh, Material)> Make(TownLayout layout, IReadOnlyList<Vector3> rooftops, List<RooftopLife.FlownKite> kites)
     {
         yield return GroundPart(layout);
-        foreach (var part in Houses(layout, rooftops))
+        foreach (var part in Houses(layout, rooftops, kites))
         {
             yield return part;
         }
@@ -111,12 +119,15 @@ public static class Town
 
     /// <summary>
     /// Houses on a street grid, one mesh a block of five by five streets, so the renderer skips the blocks out of view;
-    /// and the flyers' houses under their rooftops. The houses are drawn in order from the layout's seed.
+    /// and the flyers' houses under their rooftops. The houses are drawn in order from the layout's seed; the life on
+    /// the roofs of the middle of the town (where it is seen) from a seed of its own, so it leaves the houses alone.
     /// </summary>
-    static IEnumerable<(Mesh, Material)> Houses(TownLayout layout, IReadOnlyList<Vector3> rooftops)
+    static IEnumerable<(Mesh, Material)> Houses(TownLayout layout, IReadOnlyList<Vector3> rooftops, List<RooftopLife.FlownKite> kites)
     {
         const int blockCells = 5;
         var plan = new Random(layout.Seed);
+        var life = new Random(layout.Seed + 77);
+        var roofs = new Dictionary<(int Z, int X), (Vector3 Top, Vector2 Footprint)>();
         float cell = layout.Cell;
         const float clearance = 14f;
         int across = (int)MathF.Ceiling(192f / cell);
@@ -145,6 +156,14 @@ public static class Town
                     blocks[key] = block;
                 }
                 House(block, layout, centre, footprint, plan, withWindows: Math.Abs(gx * cell) <= 112f && gz * cell <= 192f, withTank: true);
+                if (Math.Abs(gx * cell) <= LivelyAcross && gz * cell >= LivelyBehind && gz * cell <= LivelyAhead)
+                {
+                    var top = centre + new Vector3(0f, 0.1f, 0f);
+                    roofs[(gz, gx)] = (top, footprint);
+                    RooftopLife.Roof(block, layout, top, footprint, life, PeopleOn(life, top), kites, MostFlownKites);
+                    StringAcross(block, layout, life, top, footprint, roofs, (gz, gx - 1), alongX: true);
+                    StringAcross(block, layout, life, top, footprint, roofs, (gz - 1, gx), alongX: false);
+                }
             }
         }
         foreach (var ((z, x), block) in blocks)
@@ -156,8 +175,42 @@ public static class Town
         {
             // No water tank on a flyer's roof: it would stand right in front of the view.
             House(flyers, layout, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), plan, withWindows: true, withTank: false);
+            RooftopLife.FlyersBunting(flyers, layout, rooftop - new Vector3(0f, 0.2f, 0f), new Vector2(12f, 12f), life);
         }
         yield return Part("Flyers_Houses", flyers);
+    }
+
+    // The roofs with life on them: the middle of the town, round the flyers and ahead of them, where it is seen; the
+    // flyers look out over the town, never back.
+    const float LivelyAcross = 128f;
+    const float LivelyBehind = -12f;
+    const float LivelyAhead = 224f;
+
+    /// <summary>Up to two people on the roofs near the flyers' own; further out, where they are only specks, now and then one.</summary>
+    static int PeopleOn(Random life, Vector3 roof)
+    {
+        float away = new Vector2(roof.X, roof.Z - 40f).Length();
+        double chance = life.NextDouble();
+        return away < 70f ? life.Next(0, 3) : chance < (away < 130f ? 0.25 : 0.05) ? 1 : 0;
+    }
+
+    /// <summary>Now and then, bunting from this roof across the street to the roof before it in the row or the column.</summary>
+    static void StringAcross(MeshBuilder block, TownLayout layout, Random life, Vector3 top, Vector2 footprint,
+        Dictionary<(int Z, int X), (Vector3 Top, Vector2 Footprint)> roofs, (int Z, int X) before, bool alongX)
+    {
+        if (!roofs.TryGetValue(before, out var other) || life.NextDouble() > (alongX ? 0.24 : 0.14))
+        {
+            return;
+        }
+        var up = new Vector3(0f, RooftopLife.ParapetTop, 0f);
+        float slide = (float)(life.NextDouble() - 0.5);
+        var from = alongX
+            ? top + up + new Vector3(-footprint.X * 0.5f, 0f, slide * footprint.Y * 0.6f)
+            : top + up + new Vector3(slide * footprint.X * 0.6f, 0f, -footprint.Y * 0.5f);
+        var to = alongX
+            ? other.Top + up + new Vector3(other.Footprint.X * 0.5f, 0f, slide * other.Footprint.Y * 0.6f)
+            : other.Top + up + new Vector3(slide * other.Footprint.X * 0.6f, 0f, other.Footprint.Y * 0.5f);
+        RooftopLife.Bunting(block, layout, from, to, life);
     }
 
     static bool Near(IReadOnlyList<Vector3> rooftops, Vector3 at, float clearance)

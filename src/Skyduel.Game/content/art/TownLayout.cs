@@ -28,6 +28,9 @@ public sealed record TownLayout
     public required float Yards { get; init; }
 
     public required Color32[] Walls { get; init; }
+
+    /// <summary>The festival's own colours: the bunting, the flags and the washing on the roofs.</summary>
+    public required Color32[] Festoons { get; init; }
     public required Color32[] Roofs { get; init; }
     public required Color32 Ground { get; init; }
     public required Color32 HillsNear { get; init; }

@@ -23,6 +23,11 @@ public static class TownLayouts
             new(238, 150, 170), new(245, 205, 110), new(110, 200, 190), new(240, 236, 226), new(236, 150, 90),
             new(160, 190, 240), new(200, 160, 220), new(170, 220, 140), new(250, 180, 140), new(225, 215, 180),
         ],
+        Festoons =
+        [
+            new(235, 40, 60), new(255, 190, 20), new(30, 160, 80), new(40, 90, 210), new(250, 120, 20), new(220, 40, 160),
+            new(250, 250, 245),
+        ],
         Roofs = [new(168, 160, 150), new(190, 120, 90), new(150, 150, 160), new(200, 190, 170)],
         Ground = new(150, 140, 108),
         HillsNear = new(120, 140, 150),
@@ -50,6 +55,10 @@ public static class TownLayouts
             new(226, 140, 120), new(214, 120, 104), new(236, 166, 130), new(200, 104, 96), new(240, 186, 150),
             new(222, 150, 146), new(190, 96, 84),
         ],
+        Festoons =
+        [
+            new(255, 200, 40), new(250, 250, 235), new(40, 150, 170), new(120, 40, 150), new(255, 120, 30), new(60, 170, 80),
+        ],
         Roofs = [new(176, 92, 70), new(150, 80, 70), new(200, 130, 100)],
         Ground = new(176, 120, 92),
         HillsNear = new(120, 70, 90),
@@ -58,7 +67,7 @@ public static class TownLayouts
         SkyHorizon = new(255, 150, 90),
         SunDirection = Vector3.Normalize(new Vector3(-0.2f, -0.28f, -0.94f)),
         SunColor = new(255, 170, 110),
-        Ambient = new(150, 110, 130),
+        Ambient = new(170, 128, 146),
         Fog = new(240, 160, 130),
         FogDensity = 0.0022f,
     };
@@ -76,6 +85,10 @@ public static class TownLayouts
         [
             new(96, 150, 220), new(120, 176, 232), new(70, 120, 200), new(236, 240, 246), new(150, 196, 240),
             new(84, 136, 210), new(210, 226, 244),
+        ],
+        Festoons =
+        [
+            new(250, 60, 70), new(255, 200, 30), new(255, 130, 30), new(240, 70, 160), new(60, 180, 90), new(250, 250, 245),
         ],
         Roofs = [new(200, 206, 214), new(170, 180, 196), new(230, 232, 236)],
         Ground = new(168, 170, 140),
