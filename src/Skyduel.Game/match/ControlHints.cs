@@ -1,3 +1,4 @@
+using Skyduel.Game.Scenery;
 using Skyduel.Platform.Objects;
 using Skyduel.Platform.UI;
 
@@ -5,7 +6,8 @@ namespace Skyduel.Game.Match;
 
 /// <summary>
 /// Names the controls the player has in hand: the keys, or the controller's buttons while a controller is connected.
-/// Each label has its two texts; they change only when a controller comes or goes.
+/// Each label has its two texts; they change only when a controller comes or goes. A label that types itself out
+/// types the other text from its start.
 /// </summary>
 public sealed class ControlHints : Behaviour
 {
@@ -28,7 +30,14 @@ public sealed class ControlHints : Behaviour
         var texts = controller ? Controller : Keyboard;
         for (int i = 0; i < Labels.Length && i < texts.Length; i++)
         {
-            Labels[i].Text = texts[i];
+            if (Labels[i].GetComponent<AutoType>() is { } typing)
+            {
+                typing.Say(texts[i]);
+            }
+            else
+            {
+                Labels[i].Text = texts[i];
+            }
         }
     }
 }

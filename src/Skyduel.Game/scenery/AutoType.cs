@@ -35,6 +35,29 @@ public sealed class AutoType : Behaviour
         StartSequence(TypeText(message));
     }
 
+    /// <summary>
+    /// Types <paramref name="text"/> from now on: while shown, again from its first letter, with whatever its typing
+    /// showed after it (the lines after it, their button) hidden until it is typed; else the next time it shows.
+    /// </summary>
+    public void Say(string text)
+    {
+        if (text == message)
+        {
+            return;
+        }
+        message = text;
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        StopAllSequences();
+        for (var typing = this; typing?.NextBT is { } next; typing = next.GetComponent<AutoType>())
+        {
+            next.SetActive(false);
+        }
+        OnEnable();
+    }
+
     IEnumerator<Wait> TypeText(string text)
     {
         PrepareBeginnings(text);

@@ -16,26 +16,35 @@ namespace Skyduel.Game.Scenes;
 /// </summary>
 public static class TutorialOverlay
 {
-    sealed record Page(string Name, string Heading, string[] Lines, Action<GameObject, Icons> Picture);
+    /// <summary>A page; <paramref name="PadLines"/> say the same with a controller's buttons, shown while one is connected.</summary>
+    sealed record Page(string Name, string Heading, string[] Lines, string[] PadLines, Action<GameObject, Icons> Picture);
 
     static readonly Color32 CardColour = new(22, 34, 60, 240);
+
+    // Before the pages, which take it.
+    static readonly string[] FightLines =
+        ["Cross an opponent's string with yours: both kites are", "held for two seconds. Keep tapping! The stronger string", "at the end cuts the other. Three lost kites end the game."];
 
     static readonly Page[] Pages =
     [
         new("Dhil", "DHIL: LET STRING OUT",
             ["Tap DHIL (Up arrow) fast: each tap makes the string", "stronger for half a second and the kite flies out.", "Holding the button counts as one tap."],
+            ["Tap DHIL (RT or RB) fast: each tap makes the string", "stronger for half a second and the kite flies out.", "Holding the button counts as one tap."],
             (at, icons) => Beside(at, TutorialPictures.StringOut, TapButton(at, "Picture_Dhil", Palette.Dhil, icons.Chevrons, 0f, "DHIL"))),
         new("Khech", "KHECH: PULL IT IN",
             ["Tap KHECH (Down arrow) to pull string in.", "A pulled kite climbs the way its top points,", "so point it first, then pull."],
+            ["Tap KHECH (LT or LB) to pull string in.", "A pulled kite climbs the way its top points,", "so point it first, then pull."],
             (at, icons) => Beside(at, Pictures.Kite(5), TapButton(at, "Picture_Khech", Palette.Khech, icons.Chevrons, 180f, "KHECH"))),
         new("Thumka", "THUMKA: THE JERKS",
             ["The arrows (I J K L) jerk the kite's top up, left,", "down or right; the stick (W A S D) pushes it.", "A jerk and a pull make the kite dart."],
+            ["The buttons (Y X A B) jerk the kite's top up, left,", "down or right; the left stick pushes it.", "A jerk and a pull make the kite dart."],
             (at, icons) => JerkPad(at, icons)),
         new("Sthir", "STHIR: STEADY",
             ["Sthir (Space) squares the kite up again.", "Q and E (hold) turn it about its string.", "A kite led too far away is turned back by itself."],
+            ["Sthir (press the right stick) squares the kite up again.", "Q and E (hold) turn it about its string.", "A kite led too far away is turned back by itself."],
             (at, icons) => Beside(at, Pictures.Kite(9), Disc(at, "Picture_Sthir", Palette.Steady, icons.Steady))),
         new("Fight", "A FIGHT",
-            ["Cross an opponent's string with yours: both kites are", "held for two seconds. Keep tapping! The stronger string", "at the end cuts the other. Three lost kites end the game."],
+            FightLines, FightLines,
             (at, _) => Ui.Image(at, "Picture_Fight", Anchor.Center, Vector2.Zero, new(400, 250), Color32.White, 16, TutorialPictures.StringsCrossed)),
     ];
 
@@ -56,7 +65,10 @@ public static class TutorialOverlay
         pager.Done = Ui.Button(face, "Tutorial_Done_BT", Anchor.BottomRight, new(-30, -24), new(180, 60), new Color32(46, 170, 92, 240),
             pager.BT_Close, "PLAY!", shortcut: Key.Enter, fontSize: 24).GameObject;
         pager.WaitForTyping = true;
-        pager.Pages = [.. Pages.Select((page, i) => PageOf(face, page, icons, i == Pages.Length - 1 ? pager.Done : pager.Next))];
+        var wording = canvas.AddComponent<ControlHints>();
+        pager.Pages = [.. Pages.Select((page, i) => PageOf(face, page, icons, i == Pages.Length - 1 ? pager.Done : pager.Next, wording))];
+        wording.Keyboard = [.. Pages.SelectMany(page => page.Lines)];
+        wording.Controller = [.. Pages.SelectMany(page => page.PadLines)];
         Ui.Button(face, "Tutorial_Close_BT", Anchor.TopRight, new(-16, 16), new(56, 56), new Color32(200, 60, 60, 240),
             pager.BT_Close, "X", shortcut: Key.Escape, fontSize: 28);
         canvas.SetActive(false);
@@ -64,15 +76,16 @@ public static class TutorialOverlay
     }
 
     /// <summary>
-    /// A page whose lines type themselves out one after the other as it opens, and then show <paramref name="next"/>.
+    /// A page whose lines type themselves out one after the other as it opens, and then show <paramref name="next"/>;
+    /// <paramref name="wording"/> gives them the controller's words while one is connected.
     /// </summary>
-    static GameObject PageOf(GameObject card, Page page, Icons icons, GameObject next)
+    static GameObject PageOf(GameObject card, Page page, Icons icons, GameObject next, ControlHints wording)
     {
         var root = Ui.Element(card, "Tutorial_Page_" + page.Name, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         Ui.Label(root, "Tutorial_Heading_" + page.Name, Anchor.Top, new(0, 22), new(760, 54), page.Heading, 42, color: Palette.Gold);
         var picture = Ui.Element(root, "Tutorial_Picture_" + page.Name, Anchor.Top, new(0, 90), new(860, 250));
         page.Picture(picture, icons);
-        UiMotion.TypeOutLines(root, "Tutorial_Line_" + page.Name + "_", new(0, 352), new(880, 30), 32, page.Lines, 23, next);
+        wording.Labels = [.. wording.Labels, .. UiMotion.TypeOutLines(root, "Tutorial_Line_" + page.Name + "_", new(0, 352), new(880, 30), 32, page.Lines, 23, next)];
         root.SetActive(false);
         return root;
     }

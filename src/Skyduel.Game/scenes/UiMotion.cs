@@ -55,26 +55,24 @@ public static class UiMotion
     /// then show <paramref name="next"/>. Each line hangs under the one above it and is shown by its typing, so hiding
     /// the first hides the rest until their turn comes.
     /// </summary>
-    public static UiText TypeOutLines(GameObject parent, string name, Vector2 at, Vector2 size, float spacing, string[] lines,
+    public static UiText[] TypeOutLines(GameObject parent, string name, Vector2 at, Vector2 size, float spacing, string[] lines,
         float fontSize, GameObject? next)
     {
-        UiText? first = null;
-        UiText? above = null;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = Ui.Label(above?.GameObject ?? parent, name + i, Anchor.Top, above is null ? at : new(0, spacing), size, lines[i], fontSize);
-            if (above is not null)
-            {
-                TypeOut(above, line.GameObject);
-            }
-            first ??= line;
-            above = line;
-        }
-        if (above is null || first is null)
+        if (lines.Length == 0)
         {
             throw new ArgumentException("No lines to type.", nameof(lines));
         }
-        TypeOut(above, next);
-        return first;
+        var labels = new UiText[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var above = i == 0 ? null : labels[i - 1];
+            labels[i] = Ui.Label(above?.GameObject ?? parent, name + i, Anchor.Top, above is null ? at : new(0, spacing), size, lines[i], fontSize);
+            if (above is not null)
+            {
+                TypeOut(above, labels[i].GameObject);
+            }
+        }
+        TypeOut(labels[^1], next);
+        return labels;
     }
 }

@@ -99,4 +99,31 @@ public class ControllerPlayTests
         play.Frames(1);
         Assert.Equal("Up / Down", play.Host.Text("Control_Keys_0"));
     }
+
+    [Fact]
+    public void The_tutorial_names_the_controller_s_buttons_while_one_is_connected_and_retypes_a_page_when_it_goes()
+    {
+        using var play = WithPad();
+        play.Host.Press("Info_Tutorial_BT");
+        play.TypedOut("Tutorial_Next_BT");
+        Assert.Equal("Tap DHIL (RT or RB) fast: each tap makes the string", play.Host.Text("Tutorial_Line_Dhil_0"));
+        for (int page = 0; page < 3; page++)
+        {
+            play.Host.Press("Tutorial_Next_BT");
+            play.TypedOut("Tutorial_Next_BT");
+        }
+        Assert.Equal("Sthir (press the right stick) squares the kite up again.", play.Host.Text("Tutorial_Line_Sthir_0"));
+
+        play.Host.Input.SetGamepad(connected: false, "");
+        play.Frames(1);
+        // The page types itself again from its start, in the keys' words, and next waits for it.
+        Assert.False(play.Shown("Tutorial_Next_BT"));
+        Assert.False(play.Shown("Tutorial_Line_Sthir_1"));
+        play.TypedOut("Tutorial_Next_BT");
+        Assert.Equal("Sthir (Space) squares the kite up again.", play.Host.Text("Tutorial_Line_Sthir_0"));
+        Assert.Equal("Q and E (hold) turn it about its string.", play.Host.Text("Tutorial_Line_Sthir_1"));
+        play.Host.Press("Tutorial_Back_BT");
+        play.TypedOut("Tutorial_Next_BT");
+        Assert.Equal("The arrows (I J K L) jerk the kite's top up, left,", play.Host.Text("Tutorial_Line_Thumka_0"));
+    }
 }
