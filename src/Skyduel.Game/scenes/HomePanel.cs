@@ -32,9 +32,9 @@ public static class HomePanel
         // No back button: Escape on the home panel is the home screen's own, the exit confirmation.
         MenuParts.Keys(panel, back: null, first: play);
 
-        home.Sound = MenuParts.Round(panel, "Sound_BT", new(-300, -64), MenuPalette.Royal, home.Sound_BT, icons.SoundOn, "SOUND");
-        home.Music = MenuParts.Round(panel, "Music_BT", new(-180, -64), MenuPalette.Royal, home.Music_BT, icons.MusicOn, "MUSIC");
-        home.Vibrate = MenuParts.Round(panel, "Vibrate_BT", new(-60, -64), MenuPalette.Royal, home.Vibrate_BT, icons.VibrateOn, "SHAKE");
+        home.Sound = MenuParts.Round(panel, "Sound_BT", new(-300, -104), MenuPalette.Royal, home.Sound_BT, icons.SoundOn, "SOUND");
+        home.Music = MenuParts.Round(panel, "Music_BT", new(-180, -104), MenuPalette.Royal, home.Music_BT, icons.MusicOn, "MUSIC");
+        home.Vibrate = MenuParts.Round(panel, "Vibrate_BT", new(-60, -104), MenuPalette.Royal, home.Vibrate_BT, icons.VibrateOn, "SHAKE");
         home.Sound_ON = icons.SoundOn;
         home.Sound_OFF = icons.SoundOff;
         home.Music_ON = icons.MusicOn;
@@ -43,9 +43,9 @@ public static class HomePanel
         home.Vibrate_OFF = icons.VibrateOff;
 
         var share = panel.AddComponent<RateUS_Share>();
-        MenuParts.Round(panel, "RateUs_BT", new(60, -64), MenuPalette.Magenta, share.User_RateUS_Click, icons.Star, "RATE");
-        MenuParts.Round(panel, "Share_BT", new(180, -64), MenuPalette.Magenta, share.shareApp, icons.Share, "SHARE");
-        MenuParts.Round(panel, "MoreGames_BT", new(300, -64), MenuPalette.Magenta, share.User_MoreGame_Click, icons.MoreGames, "MORE");
+        MenuParts.Round(panel, "RateUs_BT", new(60, -104), MenuPalette.Magenta, share.User_RateUS_Click, icons.Star, "RATE");
+        MenuParts.Round(panel, "Share_BT", new(180, -104), MenuPalette.Magenta, share.shareApp, icons.Share, "SHARE");
+        MenuParts.Round(panel, "MoreGames_BT", new(300, -104), MenuPalette.Magenta, share.User_MoreGame_Click, icons.MoreGames, "MORE");
         share.Copied_Notice = CopiedNotice(notices, icons);
 
         MenuParts.Wide(panel, "Quit_BT", Anchor.BottomLeft, new(24, -24), new(160, 60), MenuPalette.Plain, () =>

@@ -38,7 +38,7 @@ public static class KiteSelectPanel
         home.Back = MenuParts.Wide(panel, "KiteSelect_Back_BT", Anchor.BottomLeft, new(40, -24), new(200, 70), MenuPalette.Plain, home.BT_KiteSelect_Back, "BACK", icons.Back);
         home.Next = MenuParts.Wide(panel, "KiteSelect_Next_BT", Anchor.BottomRight, new(-40, -24), new(220, 70), MenuPalette.Go, home.BT_Quick_Mode, "NEXT", icons.Forward);
         MenuParts.Keys(panel, home.Back, home.Next);
-        MenuParts.Wide(panel, "KiteSelect_Tournament_BT", Anchor.Bottom, new(0, -24), new(280, 70), MenuPalette.Royal, home.BT_KiteSelect_NEXT, "TOURNAMENT", icons.Trophy, 26);
+        MenuParts.Wide(panel, "KiteSelect_Tournament_BT", Anchor.Bottom, new(0, -62), new(280, 58), MenuPalette.Royal, home.BT_KiteSelect_NEXT, "TOURNAMENT", icons.Trophy, 26);
 
         home.KitePanel = kites;
         home.ReelPanel = reels;
