@@ -19,6 +19,9 @@ sealed unsafe class FontSet : IDisposable
     // How far the outline reaches, in the baked letters' pixels: a sixteenth of the size, as the interface draws it.
     const int OutlineReach = BakeSize / 16;
 
+    // Empty pixels between one letter's outline and the next one's.
+    const int CellMargin = 2;
+
     const int WhitePatch = 8;
 
     // Rows below the letters left for the interface's white pictures (see SpriteAtlas).
@@ -99,7 +102,8 @@ sealed unsafe class FontSet : IDisposable
         {
             BaseSize = BakeSize,
             GlyphCount = letters.Count,
-            GlyphPadding = OutlineReach,
+            // A pixel past the outline, so its edge is smoothed like the letters' and not cut off by the cell.
+            GlyphPadding = OutlineReach + 1,
             Texture = atlas,
             Recs = letters.Recs,
             Glyphs = letters.Glyphs,
@@ -165,8 +169,9 @@ sealed unsafe class FontSet : IDisposable
         }
         const int count = 95;
         Rectangle* recs;
-        // The letters are kept apart by the outline's reach on every side, so each one's outline stays its own.
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, BakeSize, OutlineReach, 0);
+        // The letters are kept apart by more than the outline's reach on every side: each one's outline stays its own,
+        // and the smoothing at the edge of a letter's cell, drawn large, finds nothing of its neighbours' there.
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, BakeSize, OutlineReach + CellMargin, 0);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var atlas = WithOutlines(image);
         var letters = new Letters(glyphs, recs, count, image.Width, image.Height, atlas);
