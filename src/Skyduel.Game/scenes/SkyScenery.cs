@@ -123,18 +123,8 @@ public static class SkyScenery
         var material = new Material("Far_Kites");
         for (int g = 0; g < groups; g++)
         {
-            var crowd = world.Create("Far_Kites_" + g, all);
-            var bob = crowd.AddComponent<MovingBird>();
-            bob.verticalSpeed = 0.45f + (0.17f * g);
-            bob.amplitude = 1.5f + (0.6f * g);
-            var sway = world.Create("Far_Kites_" + g + "_Sway", crowd);
-            var move = sway.AddComponent<MoveObject>();
-            move.Distance = 5f + g;
-            move.delay_Time = 2.4f + (0.7f * g);
-            move.Speed = 0.35f;
-            var renderer = sway.AddComponent<MeshRenderer>();
-            renderer.Mesh = FarKites.Crowd("Far_Kites_" + g, layout, kitesEach, sky);
-            renderer.SharedMaterials = [material];
+            var drift = new KiteDrift(0.45f + (0.17f * g), 1.5f + (0.6f * g), 5f + g, 2.4f + (0.7f * g), 0.35f);
+            drift.Fly(world, "Far_Kites_" + g, all, FarKites.Crowd("Far_Kites_" + g, layout, kitesEach, sky), material);
         }
         return all;
     }

@@ -38,18 +38,8 @@ public static class RooftopKites
         var cord = new Material("Rooftop_Kite_String") { Shader = Shaders.Unlit };
         for (int g = 0; g < groups.Count; g++)
         {
-            var crowd = world.Create("Rooftop_Kites_" + g, parent);
-            var bob = crowd.AddComponent<MovingBird>();
-            bob.verticalSpeed = 0.7f + (0.23f * g);
-            bob.amplitude = 0.8f + (0.3f * g);
-            var sway = world.Create("Rooftop_Kites_" + g + "_Sway", crowd);
-            var move = sway.AddComponent<MoveObject>();
-            move.Distance = 2.5f + g;
-            move.delay_Time = 1.8f + (0.6f * g);
-            move.Speed = 0.5f;
-            var renderer = sway.AddComponent<MeshRenderer>();
-            renderer.Mesh = groups[g].Mesh;
-            renderer.SharedMaterials = [material];
+            var drift = new KiteDrift(0.7f + (0.23f * g), 0.8f + (0.3f * g), 2.5f + g, 1.8f + (0.6f * g), 0.5f);
+            var (crowd, sway) = drift.Fly(world, "Rooftop_Kites_" + g, parent, groups[g].Mesh, material);
             for (int i = 0; i < groups[g].Kites.Length; i++)
             {
                 var (hands, kite) = groups[g].Kites[i];
