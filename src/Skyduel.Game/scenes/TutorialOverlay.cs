@@ -19,7 +19,8 @@ public static class TutorialOverlay
     /// <summary>A page; <paramref name="PadLines"/> say the same with a controller's buttons, shown while one is connected.</summary>
     sealed record Page(string Name, string Heading, string[] Lines, string[] PadLines, Action<GameObject, Icons> Picture);
 
-    static readonly Color32 CardColour = new(22, 34, 60, 240);
+    // Opaque: the info card it opens from stays up behind it.
+    static readonly Color32 CardColour = new(22, 34, 60, 255);
 
     // Before the pages, which take it.
     static readonly string[] FightLines =
