@@ -21,7 +21,7 @@ public sealed class WinnersOperation(PlayerDirectory players, WinnersBoards boar
         var viewer = userId.Length == 0 ? null : await players.FindAsync(userId, fresh: true, cancellationToken);
         var board = await boards.CurrentAsync(calendar.Current(), viewer?.Player, cancellationToken);
         if (viewer is null)
-            return TypedResults.Bytes(board.GuestReply, SignedInWinnersReply.JsonType);
+            return board.GuestReply;
         var id = viewer.Player.Id;
         return new SignedInWinnersReply(board.HeadFor(viewer.Player), viewer.OwnRow, board.ThisWeek.Of(id), board.Today.Of(id));
     }

@@ -18,7 +18,7 @@ sealed record WinnersBoard(
     BoardList WeeklyLeaders,
     BoardList YesterdayWinner,
     BoardList LastWeekWinner,
-    byte[] GuestReply)
+    FinishedJsonReply GuestReply)
 {
     // The part before the own rows is the same for everyone the lists do not show.
     readonly byte[] sharedHead = WinnersReplyWriter.Head(WeeklyLeaders, DailyLeaders, YesterdayWinner, LastWeekWinner, viewer: null);

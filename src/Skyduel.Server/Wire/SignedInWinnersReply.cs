@@ -8,22 +8,16 @@ namespace Skyduel.Server.Wire;
 /// </summary>
 sealed class SignedInWinnersReply(byte[] head, OwnRankRow own, (int Score, int Place) weekly, (int Score, int Place) daily) : IResult
 {
-    public const string JsonType = "application/json; charset=utf-8";
-
     public Task ExecuteAsync(HttpContext context)
     {
-        var response = context.Response;
-        response.ContentType = JsonType;
-        // Set before the first byte is written, which sends the headers.
-        response.ContentLength = head.Length + own.Length(weekly.Score, weekly.Place) + WinnersReplyWriter.BetweenOwnRows.Length
+        var length = head.Length + own.Length(weekly.Score, weekly.Place) + WinnersReplyWriter.BetweenOwnRows.Length
             + own.Length(daily.Score, daily.Place) + WinnersReplyWriter.End.Length;
-        var body = response.BodyWriter;
+        var body = FinishedJsonReply.Begin(context, length);
         body.Write(head);
         own.Write(body, weekly.Score, weekly.Place);
         body.Write(WinnersReplyWriter.BetweenOwnRows);
         own.Write(body, daily.Score, daily.Place);
         body.Write(WinnersReplyWriter.End);
-        var flushed = body.FlushAsync(context.RequestAborted);
-        return flushed.IsCompletedSuccessfully ? Task.CompletedTask : flushed.AsTask();
+        return FinishedJsonReply.EndAsync(context);
     }
 }
