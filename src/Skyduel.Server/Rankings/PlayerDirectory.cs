@@ -43,12 +43,12 @@ public sealed class PlayerDirectory(PlayerStore players, ReplyRows rows, TimePro
     // A clock set back makes the age negative: the entry may then be from later than now, so it is read again.
     bool IsStale(KnownPlayer known, DateTimeOffset now) => now - known.ReadAt is var age && (age < TimeSpan.Zero || age >= maxAge);
 
-    KnownPlayer Keep(Player player, DateTimeOffset now)
-    {
-        var known = new KnownPlayer(player, now, rows);
-        byUserId[player.UserId] = known;
-        return known;
-    }
+    // A read that began before a sign-up here may end after it; it does not put back the profile the sign-up changed.
+    KnownPlayer Keep(Player player, DateTimeOffset now) => byUserId.AddOrUpdate(
+        player.UserId,
+        static (_, read) => read,
+        static (_, held, read) => held.Player.UpdatedAt > read.Player.UpdatedAt ? held : read,
+        new KnownPlayer(player, now, rows));
 
     void SweepNow()
     {
