@@ -42,6 +42,7 @@ public static class SkyduelServer
         services.AddSingleton<SchemaMigrator>();
         services.AddHostedService<SchemaSetup>();
         services.AddSingleton<PlayerStore>();
+        services.AddSingleton<PlayerDirectory>();
         services.AddSingleton<StandingStore>();
         services.AddSingleton<EventStore>();
         services.AddSingleton<ClaimStore>();

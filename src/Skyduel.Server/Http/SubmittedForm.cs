@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Skyduel.Server.Http;
 
 /// <summary>
@@ -45,10 +47,12 @@ public sealed class SubmittedForm
         var value = values[0] ?? "";
         if (value.Length > maxLength)
             throw RequestRejectedException.BadRequest($"the field {name} is longer than {maxLength} characters");
-        if (value.Any(IsForbiddenControl))
+        if (value.AsSpan().ContainsAny(ForbiddenControls))
             throw RequestRejectedException.BadRequest($"the field {name} holds control characters");
         return value;
     }
 
-    static bool IsForbiddenControl(char c) => char.IsControl(c) && c is not ('\t' or '\r' or '\n');
+    // Control characters but tab and line breaks.
+    static readonly SearchValues<char> ForbiddenControls = SearchValues.Create(
+        [.. Enumerable.Range(0, char.MaxValue + 1).Select(code => (char)code).Where(c => char.IsControl(c) && c is not ('\t' or '\r' or '\n'))]);
 }

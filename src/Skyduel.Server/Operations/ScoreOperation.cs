@@ -10,7 +10,7 @@ using Skyduel.Server.Wire;
 namespace Skyduel.Server.Operations;
 
 /// <summary>"set_score_data": keeps the score when it is the player's best of the day.</summary>
-public sealed class ScoreOperation(PlayerStore players, StandingStore standings, WinnersBoards boards, TournamentCalendar calendar, IOptions<SkyduelOptions> options) : ITaggedOperation
+public sealed class ScoreOperation(PlayerDirectory players, StandingStore standings, WinnersBoards boards, TournamentCalendar calendar, IOptions<SkyduelOptions> options) : ITaggedOperation
 {
     const int ScoreLength = 16;
 
@@ -20,7 +20,7 @@ public sealed class ScoreOperation(PlayerStore players, StandingStore standings,
     {
         var userId = form.NonEmptyText("data_user_id", PlayerIds.MaxLength);
         var score = ParseScore(form.Text("data_score", ScoreLength));
-        var player = await players.FindAsync(userId, cancellationToken)
+        var player = (await players.FindAsync(userId, fresh: false, cancellationToken))?.Player
             ?? throw RequestRejectedException.Forbidden("data_user_id names no player; sign up first");
 
         // No kite cut is no entry: a zero would only fill the lists with "-".

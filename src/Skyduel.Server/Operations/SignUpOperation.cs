@@ -1,4 +1,5 @@
 using Skyduel.Server.Http;
+using Skyduel.Server.Rankings;
 using Skyduel.Server.SignIn;
 using Skyduel.Server.Storage;
 using Skyduel.Server.Tournament;
@@ -7,7 +8,7 @@ using Skyduel.Server.Wire;
 namespace Skyduel.Server.Operations;
 
 /// <summary>"user_signup": registers the signed-in account, or updates it, and gives back the player's server id.</summary>
-public sealed class SignUpOperation(PlayerStore players, SignInCheck signIn, ReplyRows rows, TimeProvider time) : ITaggedOperation
+public sealed class SignUpOperation(PlayerStore players, PlayerDirectory directory, SignInCheck signIn, ReplyRows rows, TimeProvider time) : ITaggedOperation
 {
     const int NameLength = 200;
     const int EmailLength = 320;
@@ -34,6 +35,7 @@ public sealed class SignUpOperation(PlayerStore players, SignInCheck signIn, Rep
 
         var account = new Account(googleId, firstName, lastName, displayName, email, pictureUrl, verified);
         var player = await players.SaveAsync(account, time.GetUtcNow(), cancellationToken);
+        directory.Saved(player);
         return TypedResults.Json(new SignUpReply(rows.Own(player)), WireJson.Default.SignUpReply);
     }
 }

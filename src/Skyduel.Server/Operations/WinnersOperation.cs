@@ -1,8 +1,5 @@
-using System.Buffers;
-using System.Text.Json;
 using Skyduel.Server.Http;
 using Skyduel.Server.Rankings;
-using Skyduel.Server.Storage;
 using Skyduel.Server.Time;
 using Skyduel.Server.Wire;
 
@@ -10,28 +7,22 @@ namespace Skyduel.Server.Operations;
 
 /// <summary>
 /// "get_winners": the top ten of today and of this week, yesterday's and last week's winner, and, when "user_id"
-/// names a player, that player's own places. A guest gets the board's finished reply as it is.
+/// names a player, that player's own places. A guest gets the board's finished reply as it is; a signed-in player
+/// gets it with the own rows, from the board's places and the player directory, without a database read.
 /// </summary>
-public sealed class WinnersOperation(PlayerStore players, WinnersBoards boards, TournamentCalendar calendar, ReplyRows rows) : ITaggedOperation
+public sealed class WinnersOperation(PlayerDirectory players, WinnersBoards boards, TournamentCalendar calendar) : ITaggedOperation
 {
-    const string JsonType = "application/json; charset=utf-8";
-
     public string Tag => "get_winners";
 
     public async Task<IResult> RunAsync(SubmittedForm form, CancellationToken cancellationToken)
     {
         var userId = form.Optional("user_id", PlayerIds.MaxLength) ?? "";
         // An unknown id reads like no id at all: rank rows of 0, which is what the game expects of a guest.
-        var viewer = userId.Length == 0 ? null : await players.FindAsync(userId, cancellationToken);
-        var board = await boards.CurrentAsync(calendar.Current(), viewer, cancellationToken);
+        var viewer = userId.Length == 0 ? null : await players.FindAsync(userId, fresh: true, cancellationToken);
+        var board = await boards.CurrentAsync(calendar.Current(), viewer?.Player, cancellationToken);
         if (viewer is null)
-            return TypedResults.Bytes(board.GuestReply, JsonType);
-
-        var weeklyRank = rows.OwnPlace(viewer, board.ThisWeek.Of(viewer));
-        var dailyRank = rows.OwnPlace(viewer, board.Today.Of(viewer));
-        var reply = new ArrayBufferWriter<byte>(4096);
-        using (var writer = new Utf8JsonWriter(reply))
-            WinnersReplyWriter.Write(writer, board, viewer, weeklyRank, dailyRank);
-        return TypedResults.Bytes(reply.WrittenMemory, JsonType);
+            return board.GuestReply;
+        var id = viewer.Player.Id;
+        return new SignedInWinnersReply(board.HeadFor(viewer.Player), viewer.OwnRow, board.ThisWeek.Of(id), board.Today.Of(id));
     }
 }

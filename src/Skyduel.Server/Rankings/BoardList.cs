@@ -26,10 +26,21 @@ sealed class BoardList
 
     public byte[] GuestJson { get; }
 
-    /// <summary>Writes the list as <paramref name="viewer"/> sees it: the guest's, with the viewer's own row in full.</summary>
-    public void Write(Utf8JsonWriter writer, Player viewer)
+    /// <summary>Whether the player holds a place in the list.</summary>
+    public bool Shows(long playerId)
     {
-        if (Standings.Any(standing => standing.Player.Id == viewer.Id))
+        foreach (var standing in Standings)
+        {
+            if (standing.Player.Id == playerId)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Writes the list as <paramref name="viewer"/> sees it: the guest's, with the viewer's own row in full.</summary>
+    public void Write(Utf8JsonWriter writer, Player? viewer)
+    {
+        if (viewer is not null && Shows(viewer.Id))
             JsonSerializer.Serialize(writer, SeenBy(viewer), WireJson.Default.IReadOnlyListStandingRow);
         else
             writer.WriteRawValue(GuestJson, skipInputValidation: true);
@@ -37,16 +48,12 @@ sealed class BoardList
 
     IReadOnlyList<StandingRow> SeenBy(Player viewer)
     {
-        var at = -1;
+        var seen = GuestRows.ToArray();
         for (var i = 0; i < Standings.Count; i++)
         {
             if (Standings[i].Player.Id == viewer.Id)
-                at = i;
+                seen[i] = rows.Seen(Standings[i], viewer);
         }
-        if (at < 0)
-            return GuestRows;
-        var seen = GuestRows.ToArray();
-        seen[at] = rows.Seen(Standings[at], viewer);
         return seen;
     }
 }

@@ -1,6 +1,5 @@
 using Skyduel.Server.Storage;
 using Skyduel.Server.Time;
-using Skyduel.Server.Tournament;
 
 namespace Skyduel.Server.Rankings;
 
@@ -31,13 +30,13 @@ sealed class PeriodPlaces(Period period)
         cursor = next;
     }
 
-    /// <summary>The player's score and place, or null when the player has no score in this tournament.</summary>
-    public Standing? Of(Player player)
+    /// <summary>The player's score and place; both 0 when the player has no score in this tournament.</summary>
+    public (int Score, int Place) Of(long playerId)
     {
         gate.EnterReadLock();
         try
         {
-            return order.Find(player.Id) is var (standing, place) ? new Standing(player, checked((int)standing.Score), place) : null;
+            return order.Find(playerId) is var (standing, place) ? (checked((int)standing.Score), place) : (0, 0);
         }
         finally
         {

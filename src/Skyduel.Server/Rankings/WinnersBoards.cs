@@ -96,7 +96,7 @@ public sealed class WinnersBoards(StandingStore standings, TournamentCalendar ca
         var yesterday = new BoardList(await standings.LeadersAsync(time.Yesterday, 1, cancellationToken), rows);
         var lastWeek = new BoardList(await standings.LeadersAsync(time.LastWeek, 1, cancellationToken), rows);
         var guest = new WinnerLists(weekly.GuestRows, daily.GuestRows, yesterday.GuestRows, lastWeek.GuestRows, ReplyRows.Nobody, ReplyRows.Nobody);
-        var guestReply = JsonSerializer.SerializeToUtf8Bytes(new WinnersReply(false, "", guest), WireJson.Default.WinnersReply);
+        var guestReply = new FinishedJsonReply(JsonSerializer.SerializeToUtf8Bytes(new WinnersReply(false, "", guest), WireJson.Default.WinnersReply));
         foreach (var (player, first) in readsAfterScores)
         {
             if (first <= number)

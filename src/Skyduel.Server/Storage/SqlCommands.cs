@@ -24,7 +24,8 @@ static class SqlCommands
 
     /// <summary>
     /// Runs the statements in order in one transaction, in one round trip where the provider can batch; returns
-    /// how many rows each changed. Each statement sees what the ones before it did.
+    /// how many rows each changed. Each statement sees what the ones before it did. One run one by one is left out
+    /// when it is <see cref="Statement.OnlyAfterAChange"/> and the one before changed nothing.
     /// </summary>
     public static async Task<int[]> RunInOrderAsync(this WriteScope write, params Statement[] statements)
     {
@@ -53,6 +54,8 @@ static class SqlCommands
         }
         for (var i = 0; i < statements.Length; i++)
         {
+            if (statements[i].OnlyAfterAChange && i > 0 && changed[i - 1] == 0)
+                continue;
             var command = write.Command(statements[i].Sql);
             foreach (var (name, value) in statements[i].Parameters)
                 command.With(name, value);
@@ -68,4 +71,11 @@ static class SqlCommands
 }
 
 /// <summary>One statement of <see cref="SqlCommands.RunInOrderAsync"/> with its named parameters.</summary>
-public sealed record Statement(string Sql, params (string Name, object Value)[] Parameters);
+public sealed record Statement(string Sql, params (string Name, object Value)[] Parameters)
+{
+    /// <summary>
+    /// The statement can only change something when the one before it did, so where statements run one by one it
+    /// is left out after one that changed nothing; in a batch it runs, and must then change nothing itself.
+    /// </summary>
+    public bool OnlyAfterAChange { get; init; }
+}

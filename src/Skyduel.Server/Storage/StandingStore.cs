@@ -46,7 +46,8 @@ public sealed class StandingStore(SqlDatabase database)
             statements.Add(new Statement(recordBest,
                 ("@player_id", player.Id), ("@day_key", time.Today.Key), ("@week_key", time.ThisWeek.Key),
                 ("@score", (long)score), ("@now", SqlCommands.Milliseconds(time.Now))));
-            statements.Add(new Statement(addUpWeek, ("@player_id", player.Id), ("@week_key", time.ThisWeek.Key)));
+            // The week's sum changes only with one of its daily bests.
+            statements.Add(new Statement(addUpWeek, ("@player_id", player.Id), ("@week_key", time.ThisWeek.Key)) { OnlyAfterAChange = true });
             var changed = await write.RunInOrderAsync([.. statements]);
             return changed[best] > 0;
         }, cancellationToken);

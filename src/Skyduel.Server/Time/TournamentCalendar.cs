@@ -12,20 +12,24 @@ public sealed class TournamentCalendar(TimeProvider clock, IOptions<SkyduelOptio
 {
     readonly TimeZoneInfo zone = TimeZoneInfo.FindSystemTimeZoneById(options.Value.TimeZone);
     readonly TimeSpan lastWeekAnnouncement = TimeSpan.FromHours(options.Value.LastWeekWinnerHours);
+    // The periods around the local day last asked about: every request of a day shares them.
+    volatile Periods? around;
 
     /// <summary>Where the tournaments stand now; one request works with one such reading of the clock.</summary>
     public TournamentTime Current()
     {
         var now = clock.GetUtcNow();
         var today = DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(now, zone).DateTime);
-        var thisWeek = Week(today);
+        var periods = around;
+        if (periods is null || periods.Today.FirstDay != today)
+            around = periods = new Periods(Day(today), Day(today.AddDays(-1)), Week(today), Week(today.AddDays(-7)));
         return new TournamentTime(
             now,
-            Today: Day(today),
-            Yesterday: Day(today.AddDays(-1)),
-            ThisWeek: thisWeek,
-            LastWeek: Week(today.AddDays(-7)),
-            AnnouncesLastWeek: now < thisWeek.Start + lastWeekAnnouncement);
+            periods.Today,
+            periods.Yesterday,
+            periods.ThisWeek,
+            periods.LastWeek,
+            AnnouncesLastWeek: now < periods.ThisWeek.Start + lastWeekAnnouncement);
     }
 
     /// <summary>An instant as the tournament texts show it: wall-clock time in the tournament's zone.</summary>
@@ -49,4 +53,6 @@ public sealed class TournamentCalendar(TimeProvider clock, IOptions<SkyduelOptio
         var offset = zone.IsAmbiguousTime(local) ? zone.GetAmbiguousTimeOffsets(local).Max() : zone.GetUtcOffset(local);
         return new DateTimeOffset(local, offset).ToUniversalTime();
     }
+
+    sealed record Periods(Period Today, Period Yesterday, Period ThisWeek, Period LastWeek);
 }
