@@ -198,13 +198,14 @@ public static class Town
         mesh.Color = Color32.Lerp(wall, Color32.White, 0.35f);
         float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
-        // The four walls of the parapet cross at the corners, so each one's ends lie inside its neighbours.
-        var alongX = BoxFaces.Front | BoxFaces.Back | BoxFaces.Top;
-        var alongZ = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
-        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
-        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
+        // The parapet's front and back walls run the whole width, corners and ends included; the side walls fit
+        // between them, so their ends lie against the others' inner faces and need none.
+        const float parapet = 0.3f;
+        var between = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
+        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
+        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
 
         if (withTank && plan.NextDouble() < 0.45)
         {
