@@ -42,12 +42,12 @@ public sealed class MeshBuilder
     /// </summary>
     public void AddTriangle(int a, int b, int c)
     {
-        AddFront(a, b, c);
-        AddFront(a, c, b);
+        AddFace(a, b, c);
+        AddFace(a, c, b);
     }
 
     /// <summary>A triangle seen from the side its corners go round clockwise only, as a solid's faces are.</summary>
-    void AddFront(int a, int b, int c)
+    public void AddFace(int a, int b, int c)
     {
         indices.Add((ushort)a);
         indices.Add((ushort)b);
@@ -71,8 +71,8 @@ public sealed class MeshBuilder
             AddTriangle(i0, i2, i3);
             return;
         }
-        AddFront(i0, i1, i2);
-        AddFront(i0, i2, i3);
+        AddFace(i0, i1, i2);
+        AddFace(i0, i2, i3);
     }
 
     /// <summary>One outward face of a solid.</summary>
@@ -147,8 +147,8 @@ public sealed class MeshBuilder
         for (int i = 0; i < sides; i++)
         {
             int a = ring0 + (i * 2);
-            AddFront(a, a + 2, a + 1);
-            AddFront(a + 1, a + 2, a + 3);
+            AddFace(a, a + 2, a + 1);
+            AddFace(a + 1, a + 2, a + 3);
         }
         AddDiscX(center + new Vector3(-half, 0, 0), radius, -1f, sides);
         AddDiscX(center + new Vector3(half, 0, 0), radius, 1f, sides);
@@ -170,11 +170,11 @@ public sealed class MeshBuilder
             // Round the rim the way that puts the disc's front on its facing side.
             if (facing > 0f)
             {
-                AddFront(middle, first + i, first + i + 1);
+                AddFace(middle, first + i, first + i + 1);
             }
             else
             {
-                AddFront(middle, first + i + 1, first + i);
+                AddFace(middle, first + i + 1, first + i);
             }
         }
     }
@@ -204,13 +204,13 @@ public sealed class MeshBuilder
                 int b = a + stride;
                 if (inward)
                 {
-                    AddFront(a, b, a + 1);
-                    AddFront(a + 1, b, b + 1);
+                    AddFace(a, b, a + 1);
+                    AddFace(a + 1, b, b + 1);
                 }
                 else
                 {
-                    AddFront(a, a + 1, b);
-                    AddFront(a + 1, b + 1, b);
+                    AddFace(a, a + 1, b);
+                    AddFace(a + 1, b + 1, b);
                 }
             }
         }

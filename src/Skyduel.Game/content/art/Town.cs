@@ -72,24 +72,32 @@ public static class Town
         yield return Part("Hills_" + layout.Name, Hills(layout));
     }
 
-    // A grid rather than one quad: the haze is worked out at the corners of what is drawn.
+    // A grid rather than one quad: the haze is worked out at the corners of what is drawn. Neighbouring cells share
+    // their corners, and the ground is seen from above only.
     static (Mesh, Material) GroundPart(TownLayout layout)
     {
         var mesh = new MeshBuilder();
         const float half = 1500f;
         const float tiles = 150f;
         const int cells = 48;
-        static Vector2 Uv(float x, float z) => new((x + half) / (2f * half) * tiles, (z + half) / (2f * half) * tiles);
+        const int row = cells + 1;
+        for (int z = 0; z <= cells; z++)
+        {
+            for (int x = 0; x <= cells; x++)
+            {
+                float along = -half + (2f * half * x / cells);
+                float across = -half + (2f * half * z / cells);
+                var uv = new Vector2((along + half) / (2f * half) * tiles, (across + half) / (2f * half) * tiles);
+                mesh.AddVertex(new Vector3(along, GroundLevel, across), Vector3.UnitY, uv);
+            }
+        }
         for (int z = 0; z < cells; z++)
         {
             for (int x = 0; x < cells; x++)
             {
-                float x0 = -half + (2f * half * x / cells);
-                float x1 = -half + (2f * half * (x + 1) / cells);
-                float z0 = -half + (2f * half * z / cells);
-                float z1 = -half + (2f * half * (z + 1) / cells);
-                mesh.AddQuad(new(x0, GroundLevel, z0), new(x0, GroundLevel, z1), new(x1, GroundLevel, z1), new(x1, GroundLevel, z0),
-                    Uv(x0, z0), Uv(x0, z1), Uv(x1, z1), Uv(x1, z0));
+                int corner = (z * row) + x;
+                mesh.AddFace(corner, corner + row, corner + row + 1);
+                mesh.AddFace(corner, corner + row + 1, corner + 1);
             }
         }
         return (mesh.Build("Ground_" + layout.Name), new Material("Ground_" + layout.Name) { Texture = GroundTexture(layout) });
