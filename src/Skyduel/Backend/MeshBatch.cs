@@ -12,7 +12,7 @@ namespace Skyduel.Desktop.Backend;
 /// each buffer is a single draw. A draw costs far more than a few hundred vertices, so this trades a hundred draws
 /// for a handful. Opaque and see-through surfaces go in buffers of their own, as they are drawn at different times.
 /// </summary>
-sealed unsafe class MeshBatch(SurfaceShader opaqueSurfaces, SurfaceShader seeThroughSurfaces) : IDisposable
+sealed unsafe class MeshBatch(SurfaceShaders surfaces) : IDisposable
 {
     /// <summary>Meshes up to this many vertices are batched; larger ones are drawn from their own GPU copy.</summary>
     public const int MaxVertices = 2048;
@@ -38,6 +38,7 @@ sealed unsafe class MeshBatch(SurfaceShader opaqueSurfaces, SurfaceShader seeThr
 
         public Mesh Mesh;
         public Texture2D Texture;
+        public bool Textured;
         public bool Lit;
         public bool SeeThrough;
         public int Vertices;
@@ -50,12 +51,13 @@ sealed unsafe class MeshBatch(SurfaceShader opaqueSurfaces, SurfaceShader seeThr
     /// <summary>
     /// Adds a part of a mesh, placed by <paramref name="world"/>, to the buffer of its look: see-through when any of
     /// its pixels lets what lies behind show; mirrored when the placing turns it inside out, so its corners go round
-    /// the other way.
+    /// the other way. <paramref name="textured"/> is false for a surface without a picture of its own, drawn with
+    /// the white one.
     /// </summary>
-    public void Add(EngineMesh mesh, MeshLayout.Part part, Matrix4x4 world, EngineMaterial material, Texture2D texture, bool seeThrough, bool mirrored)
+    public void Add(EngineMesh mesh, MeshLayout.Part part, Matrix4x4 world, EngineMaterial material, Texture2D texture, bool textured, bool seeThrough, bool mirrored)
     {
         bool lit = material.Shader != Platform.Rendering.Shaders.Unlit;
-        var stream = StreamFor(texture, lit, seeThrough, part);
+        var stream = StreamFor(texture, textured, lit, seeThrough, part);
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var tint = material.Color;
@@ -112,12 +114,12 @@ sealed unsafe class MeshBatch(SurfaceShader opaqueSurfaces, SurfaceShader seeThr
     }
 
     /// <summary>A buffer of this look with room for the part: the first one there is, or the next one free.</summary>
-    Stream StreamFor(Texture2D texture, bool lit, bool seeThrough, MeshLayout.Part part)
+    Stream StreamFor(Texture2D texture, bool textured, bool lit, bool seeThrough, MeshLayout.Part part)
     {
         for (int i = 0; i < used; i++)
         {
             var stream = streams[i];
-            if (stream.Texture.Id == texture.Id && stream.Lit == lit && stream.SeeThrough == seeThrough
+            if (stream.Texture.Id == texture.Id && stream.Textured == textured && stream.Lit == lit && stream.SeeThrough == seeThrough
                 && stream.Vertices + part.Vertices.Length <= Capacity && stream.Indices + part.Indices.Length <= Capacity * 3)
             {
                 return stream;
@@ -129,6 +131,7 @@ sealed unsafe class MeshBatch(SurfaceShader opaqueSurfaces, SurfaceShader seeThr
         }
         var next = streams[used++];
         next.Texture = texture;
+        next.Textured = textured;
         next.Lit = lit;
         next.SeeThrough = seeThrough;
         return next;
@@ -147,9 +150,9 @@ sealed unsafe class MeshBatch(SurfaceShader opaqueSurfaces, SurfaceShader seeThr
         Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, stream.Vertices * sizeof(Color32), 0);
         Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, stream.Indices * sizeof(ushort), 0);
         mesh.TriangleCount = stream.Indices / 3;
-        var surfaces = stream.SeeThrough ? seeThroughSurfaces : opaqueSurfaces;
-        surfaces.SetSurface(stream.Texture, Color32.White, Vector2.One, Vector2.Zero, stream.Lit);
-        Raylib.DrawMesh(mesh, surfaces.Material, Matrix4x4.Identity);
+        var form = surfaces.For(stream.SeeThrough, stream.Textured);
+        form.SetSurface(stream.Texture, Color32.White, Vector2.One, Vector2.Zero, stream.Lit);
+        Raylib.DrawMesh(mesh, form.Material, Matrix4x4.Identity);
     }
 
     public void Dispose()

@@ -37,13 +37,12 @@ sealed class SceneRenderer : IDisposable
     }
 
     readonly GpuCache gpu;
-    readonly SurfaceShader opaqueSurfaces = new(seeThrough: false);
-    readonly SurfaceShader seeThroughSurfaces = new(seeThrough: true);
+    readonly SurfaceShaders surfaces = new();
     readonly SkyRenderer sky = new();
     readonly Frustum frustum = new();
     readonly MeshBatch batch;
-    readonly List<Solid> opaque = [];
-    readonly List<Solid> seeThrough = [];
+    readonly List<Solid> opaqueSolids = [];
+    readonly List<Solid> seeThroughSolids = [];
     readonly List<Component> strings = [];
     readonly Random shake = new(3);
     Vector3 eye;
@@ -52,7 +51,7 @@ sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache gpu)
     {
         this.gpu = gpu;
-        batch = new MeshBatch(opaqueSurfaces, seeThroughSurfaces);
+        batch = new MeshBatch(surfaces);
     }
 
     public void Draw(World world, int width, int height)
@@ -72,8 +71,7 @@ sealed class SceneRenderer : IDisposable
         frustum.Set(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         pixelsToWorld = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(1, height);
         var sun = Space.ToRaylib(settings.SunDirection);
-        opaqueSurfaces.SetFrame(sun, settings.SunColor, settings.Ambient, settings.FogColor, settings.FogDensity, eye);
-        seeThroughSurfaces.SetFrame(sun, settings.SunColor, settings.Ambient, settings.FogColor, settings.FogDensity, eye);
+        surfaces.SetFrame(sun, settings.SunColor, settings.Ambient, settings.FogColor, settings.FogDensity, eye);
         foreach (var root in world.Objects.Roots)
         {
             Gather(root, Matrix4x4.Identity);
@@ -83,14 +81,14 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
         batch.Flush(seeThrough: false);
-        CollectionsMarshal.AsSpan(opaque).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        DrawSolids(opaque, opaqueSurfaces);
+        CollectionsMarshal.AsSpan(opaqueSolids).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        DrawSolids(opaqueSolids, seeThrough: false);
         if (settings.Skybox is { } skybox)
         {
             sky.Draw(skybox, settings, eye);
         }
         Rlgl.EnableColorBlend();
-        DrawSolids(seeThrough, seeThroughSurfaces);
+        DrawSolids(seeThroughSolids, seeThrough: true);
         batch.Flush(seeThrough: true);
 
         // The strings and sparks are turned to the eye already.
@@ -109,8 +107,8 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
         batch.Clear();
-        opaque.Clear();
-        seeThrough.Clear();
+        opaqueSolids.Clear();
+        seeThroughSolids.Clear();
         strings.Clear();
     }
 
@@ -186,25 +184,26 @@ sealed class SceneRenderer : IDisposable
             bool clear = material.Color.A < 255 || !layout.Parts[i].Opaque || !gpu.IsOpaque(material.Texture);
             if (batched)
             {
-                batch.Add(mesh, layout.Parts[i], world, material, gpu.Texture(material.Texture), clear, mirrored);
+                batch.Add(mesh, layout.Parts[i], world, material, gpu.Texture(material.Texture), material.Texture is not null, clear, mirrored);
                 continue;
             }
             var solid = new Solid { Part = parts[i], Material = material, Transform = transform, Distance = distance, Mirrored = mirrored };
-            (clear ? seeThrough : opaque).Add(solid);
+            (clear ? seeThroughSolids : opaqueSolids).Add(solid);
         }
     }
 
-    void DrawSolids(List<Solid> solids, SurfaceShader surfaces)
+    void DrawSolids(List<Solid> solids, bool seeThrough)
     {
         foreach (var solid in solids)
         {
             var material = solid.Material;
-            surfaces.SetSurface(gpu.Texture(material.Texture), material.Color, material.TextureScale, material.TextureOffset, material.Shader != Shaders.Unlit);
+            var form = surfaces.For(seeThrough, material.Texture is not null);
+            form.SetSurface(gpu.Texture(material.Texture), material.Color, material.TextureScale, material.TextureOffset, material.Shader != Shaders.Unlit);
             if (solid.Mirrored)
             {
                 Rlgl.SetCullFace(CullBack);
             }
-            Raylib.DrawMesh(solid.Part, surfaces.Material, solid.Transform);
+            Raylib.DrawMesh(solid.Part, form.Material, solid.Transform);
             if (solid.Mirrored)
             {
                 Rlgl.SetCullFace(CullFront);
@@ -288,7 +287,6 @@ sealed class SceneRenderer : IDisposable
     {
         batch.Dispose();
         sky.Dispose();
-        opaqueSurfaces.Dispose();
-        seeThroughSurfaces.Dispose();
+        surfaces.Dispose();
     }
 }

@@ -45,9 +45,11 @@ static class ShaderSources
 
     /// <summary>
     /// The surface's colour. An opaque surface never throws a pixel away, so the renderer can test depth before it
-    /// shades; a see-through one drops the pixels that are all but clear, so they leave the depth as it was.
+    /// shades; a see-through one drops the pixels that are all but clear, so they leave the depth as it was. A surface
+    /// without a picture reads none.
     /// </summary>
-    public static string SurfaceFragment(bool seeThrough) => seeThrough ? "#version 330\n#define SEE_THROUGH\n" + SurfaceFragmentBody : "#version 330\n" + SurfaceFragmentBody;
+    public static string SurfaceFragment(bool seeThrough, bool textured) =>
+        "#version 330\n" + (seeThrough ? "#define SEE_THROUGH\n" : "") + (textured ? "#define TEXTURED\n" : "") + SurfaceFragmentBody;
 
     const string SurfaceFragmentBody = """
         in vec2 fragTexCoord;
@@ -60,7 +62,11 @@ static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
         #ifdef SEE_THROUGH
             if (base.a < 0.02) discard;
         #endif
