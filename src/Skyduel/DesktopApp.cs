@@ -20,6 +20,7 @@ static class DesktopApp
     const string Title = "Skyduel";
     const float ShakeFadePerSecond = 0.5f;
     const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+    const float FixedStep = 1f / 60f;
 
     // Time a loading frame may spend copying the coming scene to the graphics card.
     static readonly TimeSpan PreloadBudget = TimeSpan.FromMilliseconds(4);
@@ -95,7 +96,7 @@ static class DesktopApp
                 RaylibGamepad.Read(world.Input);
                 window.HandleKeys(world.Input);
                 world.Input.SetFocus(Raylib.IsWindowFocused());
-                float dt = Raylib.GetFrameTime();
+                float dt = options.FixedSteps ? FixedStep : Raylib.GetFrameTime();
                 world.Step(dt);
                 if (world.Scenes.PreparedContent is { } coming)
                 {

@@ -6,7 +6,9 @@ namespace Skyduel.Desktop;
 /// <summary>
 /// Times the work of each frame (input, the world's step, drawing and the buffer swap, not the wait for the next
 /// frame), for the <c>--frames</c> report, and when the first frame ended after the program started (counted from
-/// the program's entry, as the reference program counts it).
+/// the program's entry, as the reference program counts it). It also tells what the frames after the first cost the
+/// processor, all threads together (a software renderer draws on several), which is what holding 60 frames a second
+/// takes of a machine.
 /// </summary>
 sealed class FrameTimes(int capacity, long startedAt)
 {
@@ -14,6 +16,7 @@ sealed class FrameTimes(int capacity, long startedAt)
     long frameStart;
     int count;
     double firstFrameEnd;
+    TimeSpan processorAfterFirst;
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
@@ -23,6 +26,7 @@ sealed class FrameTimes(int capacity, long startedAt)
         if (count == 0)
         {
             firstFrameEnd = Stopwatch.GetElapsedTime(startedAt, now).TotalMilliseconds;
+            processorAfterFirst = Process.GetCurrentProcess().TotalProcessorTime;
         }
         if (count < frames.Length)
         {
@@ -41,10 +45,12 @@ sealed class FrameTimes(int capacity, long startedAt)
         Array.Sort(sorted);
         double mean = sorted.Length == 0 ? 0 : sorted.Sum() / sorted.Length;
         double first = count == 0 ? 0 : frames[0];
+        double processor = count > 1 ? (Process.GetCurrentProcess().TotalProcessorTime - processorAfterFirst).TotalMilliseconds / (count - 1) : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"frames: {count}, mean {mean:F2} ms, p50 {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, " +
             $"worst {(sorted.Length == 0 ? 0 : sorted[^1]):F2} ms{(count > 1 ? " after the first" : "")} (first {first:F2} ms)\n" +
-            $"start to first frame {firstFrameEnd:F0} ms");
+            $"start to first frame {firstFrameEnd:F0} ms\n" +
+            $"processor {processor:F1} ms a frame, {processor * 60 / 1000:F2} cores at 60 frames a second");
     }
 
     /// <summary>The frame time that this share of the frames do not exceed (nearest rank).</summary>

@@ -10,10 +10,11 @@ namespace Skyduel.Desktop;
 /// <c>--screenshot FILE</c> saves the last frame as a PNG; <c>--labels</c> prints the HUD's texts at the end;
 /// <c>--clicks</c> prints how many clicks each on-screen button took; <c>--seed N</c> fixes the random numbers;
 /// <c>--scene NAME</c> opens that scene first; <c>--server URL</c> joins the tournament server at that address instead
-/// of running the game's own.
+/// of running the game's own; <c>--fixed-steps</c> steps the world a sixtieth of a second each frame, however long
+/// the frame took, so that two runs show the same picture at the same frame.
 /// </summary>
 sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, int? Seed, bool Uncapped = false, bool? Multisampling = null,
-    bool PrintClicks = false, string? Server = null, string? Scene = null)
+    bool PrintClicks = false, string? Server = null, string? Scene = null, bool FixedSteps = false)
 {
     public static LaunchOptions Parse(string[] args)
     {
@@ -25,6 +26,7 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
         string? scene = null;
         bool uncapped = false;
         bool clicks = false;
+        bool fixedSteps = false;
         bool? multisampling = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -54,6 +56,9 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                 case "--uncapped":
                     uncapped = true;
                     break;
+                case "--fixed-steps":
+                    fixedSteps = true;
+                    break;
                 case "--msaa":
                     multisampling = ++i < args.Length ? args[i] switch
                     {
@@ -63,10 +68,10 @@ sealed record LaunchOptions(int? Frames, string? Screenshot, bool PrintLabels, i
                     } : throw new ArgumentException("--msaa takes on or off.");
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --msaa on|off, --screenshot FILE, --labels, --clicks, --seed N, --scene NAME, --server URL, --version, --save-icon FILE, --write-sounds FOLDER.");
+                    throw new ArgumentException($"Unknown option '{args[i]}'. Options: --frames N, --uncapped, --fixed-steps, --msaa on|off, --screenshot FILE, --labels, --clicks, --seed N, --scene NAME, --server URL, --version, --save-icon FILE, --write-sounds FOLDER.");
             }
         }
-        return new LaunchOptions(frames, screenshot, labels, seed, uncapped, multisampling, clicks, server, scene);
+        return new LaunchOptions(frames, screenshot, labels, seed, uncapped, multisampling, clicks, server, scene, fixedSteps);
     }
 
     static int PositiveNumber(string[] args, int index, string option)

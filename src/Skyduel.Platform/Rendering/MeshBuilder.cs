@@ -3,7 +3,12 @@ using Skyduel.Platform.Mathematics;
 
 namespace Skyduel.Platform.Rendering;
 
-/// <summary>Puts meshes together from simple solids, in the object's own left-handed axes.</summary>
+/// <summary>
+/// Puts meshes together from simple solids, in the object's own left-handed axes. A solid's faces are seen from
+/// outside only: a face's front is the side its normal, cross(b − a, c − a), points to, where its corners go round
+/// clockwise, so a renderer may skip the faces turned away from the eye. Flat pieces (quads and triangles added
+/// on their own: sails, wings, windows) are seen from both sides.
+/// </summary>
 public sealed class MeshBuilder
 {
     readonly List<Vector3> vertices = [];
@@ -31,7 +36,18 @@ public sealed class MeshBuilder
         return vertices.Count - 1;
     }
 
+    /// <summary>
+    /// A triangle seen from both sides: its corners are joined once each way round, so whichever side faces the eye
+    /// is drawn.
+    /// </summary>
     public void AddTriangle(int a, int b, int c)
+    {
+        AddFace(a, b, c);
+        AddFace(a, c, b);
+    }
+
+    /// <summary>A triangle seen from the side its corners go round clockwise only, as a solid's faces are.</summary>
+    public void AddFace(int a, int b, int c)
     {
         indices.Add((ushort)a);
         indices.Add((ushort)b);
@@ -39,20 +55,34 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat four-sided face, corners in order around it; seen from both sides.</summary>
-    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD) =>
+        AddQuad(a, b, c, d, uvA, uvB, uvC, uvD, bothSides: true);
+
+    void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, bool bothSides)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         int i0 = AddVertex(a, normal, uvA);
         int i1 = AddVertex(b, normal, uvB);
         int i2 = AddVertex(c, normal, uvC);
         int i3 = AddVertex(d, normal, uvD);
-        AddTriangle(i0, i1, i2);
-        AddTriangle(i0, i2, i3);
+        if (bothSides)
+        {
+            AddTriangle(i0, i1, i2);
+            AddTriangle(i0, i2, i3);
+            return;
+        }
+        AddFace(i0, i1, i2);
+        AddFace(i0, i2, i3);
     }
+
+    /// <summary>One outward face of a solid.</summary>
+    void AddSide(Vector3 a, Vector3 b, Vector3 c, Vector3 d) =>
+        AddQuad(a, b, c, d, new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0), bothSides: false);
 
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) =>
         AddQuad(a, b, c, d, new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0));
 
+    /// <summary>A flat triangle; seen from both sides.</summary>
     public void AddTriangleFace(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
@@ -70,27 +100,27 @@ public sealed class MeshBuilder
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
         if (faces.HasFlag(BoxFaces.Front))
         {
-            AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
+            AddSide(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
         }
         if (faces.HasFlag(BoxFaces.Back))
         {
-            AddQuad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));
+            AddSide(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1));
         }
         if (faces.HasFlag(BoxFaces.Left))
         {
-            AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1));
+            AddSide(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1));
         }
         if (faces.HasFlag(BoxFaces.Right))
         {
-            AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
+            AddSide(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
         }
         if (faces.HasFlag(BoxFaces.Top))
         {
-            AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
+            AddSide(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
         }
         if (faces.HasFlag(BoxFaces.Bottom))
         {
-            AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1));
+            AddSide(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1));
         }
     }
 
@@ -117,8 +147,8 @@ public sealed class MeshBuilder
         for (int i = 0; i < sides; i++)
         {
             int a = ring0 + (i * 2);
-            AddTriangle(a, a + 2, a + 1);
-            AddTriangle(a + 1, a + 2, a + 3);
+            AddFace(a, a + 2, a + 1);
+            AddFace(a + 1, a + 2, a + 3);
         }
         AddDiscX(center + new Vector3(-half, 0, 0), radius, -1f, sides);
         AddDiscX(center + new Vector3(half, 0, 0), radius, 1f, sides);
@@ -137,11 +167,19 @@ public sealed class MeshBuilder
         }
         for (int i = 0; i < sides; i++)
         {
-            AddTriangle(middle, first + i, first + i + 1);
+            // Round the rim the way that puts the disc's front on its facing side.
+            if (facing > 0f)
+            {
+                AddFace(middle, first + i, first + i + 1);
+            }
+            else
+            {
+                AddFace(middle, first + i + 1, first + i);
+            }
         }
     }
 
-    /// <summary>A sphere; with <paramref name="inward"/> its normals face the centre, as for a sky dome.</summary>
+    /// <summary>A sphere; with <paramref name="inward"/> it is seen from inside, its normals facing the centre, as a sky dome.</summary>
     public void AddSphere(Vector3 center, float radius, int rings = 12, int segments = 24, bool inward = false)
     {
         int start = VertexCount;
@@ -164,8 +202,16 @@ public sealed class MeshBuilder
             {
                 int a = start + (r * stride) + s;
                 int b = a + stride;
-                AddTriangle(a, b, a + 1);
-                AddTriangle(a + 1, b, b + 1);
+                if (inward)
+                {
+                    AddFace(a, b, a + 1);
+                    AddFace(a + 1, b, b + 1);
+                }
+                else
+                {
+                    AddFace(a, a + 1, b);
+                    AddFace(a + 1, b + 1, b);
+                }
             }
         }
     }

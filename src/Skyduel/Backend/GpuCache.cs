@@ -20,10 +20,14 @@ sealed class GpuCache : IDisposable
         public long LastUsed { get; set; }
     }
 
-    sealed class TextureEntry(int version, Texture2D texture)
+    sealed class TextureEntry(int version, Texture2D texture, bool opaque)
     {
         public int Version { get; } = version;
         public Texture2D Texture { get; } = texture;
+
+        /// <summary>Every pixel fully covers what lies behind it.</summary>
+        public bool Opaque { get; } = opaque;
+
         public long LastUsed { get; set; }
     }
 
@@ -127,25 +131,26 @@ sealed class GpuCache : IDisposable
         return parts;
     }
 
-    public Texture2D Texture(EngineTexture? texture)
+    public Texture2D Texture(EngineTexture? texture) => texture is null ? White : Entry(texture).Texture;
+
+    /// <summary>True when the picture has no see-through pixel (no picture is plain white, which has none).</summary>
+    public bool IsOpaque(EngineTexture? texture) => texture is null || Entry(texture).Opaque;
+
+    TextureEntry Entry(EngineTexture texture)
     {
-        if (texture is null)
-        {
-            return White;
-        }
         if (textures.TryGetValue(texture, out var entry))
         {
             if (entry.Version == texture.Version)
             {
                 entry.LastUsed = frame;
-                return entry.Texture;
+                return entry;
             }
             // Repainted: uploaded again whole, so its smaller copies show the new picture too.
             Raylib.UnloadTexture(entry.Texture);
         }
-        var uploaded = LoadTexture(texture);
-        textures[texture] = new TextureEntry(texture.Version, uploaded) { LastUsed = frame };
-        return uploaded;
+        entry = new TextureEntry(texture.Version, LoadTexture(texture), Array.TrueForAll(texture.Pixels, p => p.A == 255)) { LastUsed = frame };
+        textures[texture] = entry;
+        return entry;
     }
 
     static unsafe Texture2D LoadTexture(EngineTexture texture)

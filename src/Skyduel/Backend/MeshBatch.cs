@@ -10,9 +10,9 @@ namespace Skyduel.Desktop.Backend;
 /// Draws the small meshes of a frame (kites, tails, reels, the flyers' limbs) together. Their vertices are moved into
 /// world space on the CPU and written, with the material's colour and tiling worked in, into one buffer per texture;
 /// each buffer is a single draw. A draw costs far more than a few hundred vertices, so this trades a hundred draws
-/// for a handful.
+/// for a handful. Opaque and see-through surfaces go in buffers of their own, as they are drawn at different times.
 /// </summary>
-sealed unsafe class MeshBatch(SurfaceShader surfaces) : IDisposable
+sealed unsafe class MeshBatch(SurfaceShaders surfaces) : IDisposable
 {
     /// <summary>Meshes up to this many vertices are batched; larger ones are drawn from their own GPU copy.</summary>
     public const int MaxVertices = 2048;
@@ -20,7 +20,7 @@ sealed unsafe class MeshBatch(SurfaceShader surfaces) : IDisposable
     /// <summary>The most triangle corners a batched mesh may have.</summary>
     public const int MaxIndices = Capacity * 3;
 
-    // Vertices a buffer holds; a full one is drawn and filled again, so this bounds memory, not what can be drawn.
+    // Vertices a buffer holds; when one is full, the next buffer takes the rest.
     const int Capacity = 4096;
 
     sealed class Stream
@@ -38,7 +38,9 @@ sealed unsafe class MeshBatch(SurfaceShader surfaces) : IDisposable
 
         public Mesh Mesh;
         public Texture2D Texture;
+        public bool Textured;
         public bool Lit;
+        public bool SeeThrough;
         public int Vertices;
         public int Indices;
     }
@@ -46,14 +48,16 @@ sealed unsafe class MeshBatch(SurfaceShader surfaces) : IDisposable
     readonly List<Stream> streams = [];
     int used;
 
-    public void Add(EngineMesh mesh, MeshLayout.Part part, Matrix4x4 world, EngineMaterial material, Texture2D texture)
+    /// <summary>
+    /// Adds a part of a mesh, placed by <paramref name="world"/>, to the buffer of its look: see-through when any of
+    /// its pixels lets what lies behind show; mirrored when the placing turns it inside out, so its corners go round
+    /// the other way. <paramref name="textured"/> is false for a surface without a picture of its own, drawn with
+    /// the white one.
+    /// </summary>
+    public void Add(EngineMesh mesh, MeshLayout.Part part, Matrix4x4 world, EngineMaterial material, Texture2D texture, bool textured, bool seeThrough, bool mirrored)
     {
         bool lit = material.Shader != Platform.Rendering.Shaders.Unlit;
-        var stream = StreamFor(texture, lit);
-        if (stream.Vertices + part.Vertices.Length > Capacity || stream.Indices + part.Indices.Length > Capacity * 3)
-        {
-            Draw(stream);
-        }
+        var stream = StreamFor(texture, textured, lit, seeThrough, part);
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var tint = material.Color;
@@ -76,41 +80,61 @@ sealed unsafe class MeshBatch(SurfaceShader surfaces) : IDisposable
         var indices = stream.Mesh.Indices + stream.Indices;
         var source = part.Indices;
         ushort first = (ushort)stream.Vertices;
-        for (int i = 0; i < source.Length; i++)
+        for (int i = 0; i < source.Length; i += 3)
         {
             indices[i] = (ushort)(source[i] + first);
+            indices[i + 1] = (ushort)(source[mirrored ? i + 2 : i + 1] + first);
+            indices[i + 2] = (ushort)(source[mirrored ? i + 1 : i + 2] + first);
         }
         stream.Vertices += sources.Length;
         stream.Indices += source.Length;
     }
 
-    /// <summary>Draws what was gathered, in the order the textures were first met.</summary>
-    public void Flush()
+    /// <summary>Draws what was gathered of the opaque or the see-through surfaces, in the order the textures were first met.</summary>
+    public void Flush(bool seeThrough)
     {
         for (int i = 0; i < used; i++)
         {
-            Draw(streams[i]);
+            if (streams[i].SeeThrough == seeThrough)
+            {
+                Draw(streams[i]);
+            }
+        }
+    }
+
+    /// <summary>Starts gathering the next frame's.</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < used; i++)
+        {
+            streams[i].Vertices = 0;
+            streams[i].Indices = 0;
         }
         used = 0;
     }
 
-    Stream StreamFor(Texture2D texture, bool lit)
+    /// <summary>A buffer of this look with room for the part: the first one there is, or the next one free.</summary>
+    Stream StreamFor(Texture2D texture, bool textured, bool lit, bool seeThrough, MeshLayout.Part part)
     {
         for (int i = 0; i < used; i++)
         {
-            if (streams[i].Texture.Id == texture.Id && streams[i].Lit == lit)
+            var stream = streams[i];
+            if (stream.Texture.Id == texture.Id && stream.Textured == textured && stream.Lit == lit && stream.SeeThrough == seeThrough
+                && stream.Vertices + part.Vertices.Length <= Capacity && stream.Indices + part.Indices.Length <= Capacity * 3)
             {
-                return streams[i];
+                return stream;
             }
         }
         if (used == streams.Count)
         {
             streams.Add(new Stream());
         }
-        var stream = streams[used++];
-        stream.Texture = texture;
-        stream.Lit = lit;
-        return stream;
+        var next = streams[used++];
+        next.Texture = texture;
+        next.Textured = textured;
+        next.Lit = lit;
+        next.SeeThrough = seeThrough;
+        return next;
     }
 
     void Draw(Stream stream)
@@ -126,10 +150,9 @@ sealed unsafe class MeshBatch(SurfaceShader surfaces) : IDisposable
         Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, stream.Vertices * sizeof(Color32), 0);
         Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, stream.Indices * sizeof(ushort), 0);
         mesh.TriangleCount = stream.Indices / 3;
-        surfaces.SetSurface(stream.Texture, Color32.White, Vector2.One, Vector2.Zero, stream.Lit);
-        Raylib.DrawMesh(mesh, surfaces.Material, Matrix4x4.Identity);
-        stream.Vertices = 0;
-        stream.Indices = 0;
+        var form = surfaces.For(stream.SeeThrough, stream.Textured);
+        form.SetSurface(stream.Texture, Color32.White, Vector2.One, Vector2.Zero, stream.Lit);
+        Raylib.DrawMesh(mesh, form.Material, Matrix4x4.Identity);
     }
 
     public void Dispose()

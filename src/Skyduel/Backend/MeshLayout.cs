@@ -14,7 +14,8 @@ sealed class MeshLayout
 
     /// <param name="Vertices">The source vertices this part uses, in the order of its own numbering.</param>
     /// <param name="Indices">The part's triangles in its own numbering.</param>
-    public sealed record Part(ushort[] Vertices, ushort[] Indices);
+    /// <param name="Opaque">No vertex's colour lets what lies behind show through.</param>
+    public sealed record Part(ushort[] Vertices, ushort[] Indices, bool Opaque);
 
     MeshLayout(EngineMesh mesh)
     {
@@ -74,6 +75,11 @@ sealed class MeshLayout
             }
             indices[i] = (ushort)remap[index];
         }
-        return new Part([.. order], indices);
+        bool opaque = true;
+        foreach (var index in order)
+        {
+            opaque &= index >= source.Colors.Length || source.Colors[index].A == 255;
+        }
+        return new Part([.. order], indices, opaque);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
@@ -9,19 +10,40 @@ using EngineCamera = Skyduel.Platform.Rendering.Camera;
 namespace Skyduel.Desktop.Backend;
 
 /// <summary>
-/// Draws the world as the active camera sees it: sky, meshes and strings. What lies outside the view is skipped, and
-/// small meshes go through one batch (see <see cref="MeshBatch"/>).
+/// Draws the world as the active camera sees it: meshes, sky and strings. What lies outside the view is skipped, and
+/// small meshes go through one batch (see <see cref="MeshBatch"/>). Every pixel is shaded as few times as can be: the
+/// opaque surfaces first, nearest first and unblended, so what they hide fails the depth test before it is shaded;
+/// then the sky, only where none of them stands; then what is see-through, blended over both, and the strings.
+/// Faces turned away from the eye are skipped: a solid's back faces are hidden anyway, and a flat piece seen from
+/// both sides has a face for each side.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
     // A string never draws thinner than this many pixels, so a far kite's string stays visible.
     const float MinStringPixels = 1.4f;
 
+    // The engine's front faces go round clockwise on the screen, OpenGL's the other way: Raylib's "front" is culled.
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    /// <summary>A sub-mesh drawn from its own GPU copy, waiting for its turn.</summary>
+    struct Solid
+    {
+        public Raylib_cs.Mesh Part;
+        public Platform.Rendering.Material Material;
+        public Matrix4x4 Transform;
+        public float Distance;
+        public bool Mirrored;
+    }
+
     readonly GpuCache gpu;
-    readonly SurfaceShader surfaces = new();
+    readonly SurfaceShaders surfaces = new();
     readonly SkyRenderer sky = new();
     readonly Frustum frustum = new();
     readonly MeshBatch batch;
+    readonly List<Solid> opaqueSolids = [];
+    readonly List<Solid> seeThroughSolids = [];
+    readonly List<Component> strings = [];
     readonly Random shake = new(3);
     Vector3 eye;
     float pixelsToWorld;
@@ -45,22 +67,49 @@ sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        Rlgl.DisableBackfaceCulling();
         eye = view.Position;
         frustum.Set(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         pixelsToWorld = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(1, height);
+        var sun = Space.ToRaylib(settings.SunDirection);
+        surfaces.SetFrame(sun, settings.SunColor, settings.Ambient, settings.FogColor, settings.FogDensity, eye);
+        foreach (var root in world.Objects.Roots)
+        {
+            Gather(root, Matrix4x4.Identity);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.DisableColorBlend();
+        batch.Flush(seeThrough: false);
+        CollectionsMarshal.AsSpan(opaqueSolids).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        DrawSolids(opaqueSolids, seeThrough: false);
         if (settings.Skybox is { } skybox)
         {
             sky.Draw(skybox, settings, eye);
         }
-        surfaces.SetFrame(Space.ToRaylib(settings.SunDirection), settings.SunColor, settings.Ambient, settings.FogColor, settings.FogDensity, eye);
-        foreach (var root in world.Objects.Roots)
+        Rlgl.EnableColorBlend();
+        DrawSolids(seeThroughSolids, seeThrough: true);
+        batch.Flush(seeThrough: true);
+
+        // The strings and sparks are turned to the eye already.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var piece in strings)
         {
-            DrawTree(root, Matrix4x4.Identity);
+            if (piece is LineRenderer line)
+            {
+                DrawLine(line);
+            }
+            else
+            {
+                DrawParticles((ParticleEmitter)piece);
+            }
         }
-        batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndMode3D();
+        batch.Clear();
+        opaqueSolids.Clear();
+        seeThroughSolids.Clear();
+        strings.Clear();
     }
 
     Camera3D ViewOf(EngineCamera camera, RenderSettings settings)
@@ -80,7 +129,8 @@ sealed class SceneRenderer : IDisposable
             CameraProjection.Perspective);
     }
 
-    void DrawTree(GameObject node, Matrix4x4 parent)
+    /// <summary>Sorts what a branch of the world shows into the frame's lists and batch.</summary>
+    void Gather(GameObject node, Matrix4x4 parent)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
         {
@@ -93,24 +143,24 @@ sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, Mesh: { } mesh } renderer:
-                    DrawMesh(renderer, mesh, world);
+                    GatherMesh(renderer, mesh, world);
                     break;
                 case LineRenderer { Enabled: true } line:
-                    DrawLine(line);
+                    strings.Add(line);
                     break;
                 case ParticleEmitter { IsActiveAndEnabled: true } particles:
-                    DrawParticles(particles);
+                    strings.Add(particles);
                     break;
             }
         }
         var children = node.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            DrawTree(children[i].GameObject, world);
+            Gather(children[i].GameObject, world);
         }
     }
 
-    void DrawMesh(MeshRenderer renderer, Platform.Rendering.Mesh mesh, Matrix4x4 world)
+    void GatherMesh(MeshRenderer renderer, Platform.Rendering.Mesh mesh, Matrix4x4 world)
     {
         var materials = renderer.SharedMaterials;
         if (materials.Length == 0)
@@ -122,22 +172,42 @@ sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        if (layout.VertexCount <= MeshBatch.MaxVertices && layout.IndexCount <= MeshBatch.MaxIndices)
-        {
-            for (int i = 0; i < layout.Parts.Length; i++)
-            {
-                var material = materials[Math.Min(i, materials.Length - 1)];
-                batch.Add(mesh, layout.Parts[i], world, material, gpu.Texture(material.Texture));
-            }
-            return;
-        }
-        var parts = gpu.Meshes(mesh);
-        var transform = Space.ToRaylib(world);
-        for (int i = 0; i < parts.Length; i++)
+        // A mirroring transform turns the mesh inside out, and its faces' corners round the other way.
+        bool mirrored = world.GetDeterminant() < 0f;
+        bool batched = layout.VertexCount <= MeshBatch.MaxVertices && layout.IndexCount <= MeshBatch.MaxIndices;
+        var parts = batched ? [] : gpu.Meshes(mesh);
+        var transform = batched ? default : Space.ToRaylib(world);
+        float distance = batched ? 0f : Vector3.Distance(eye, Space.ToRaylib(Vector3.Transform(layout.Centre, world)));
+        for (int i = 0; i < layout.Parts.Length; i++)
         {
             var material = materials[Math.Min(i, materials.Length - 1)];
-            surfaces.SetSurface(gpu.Texture(material.Texture), material.Color, material.TextureScale, material.TextureOffset, material.Shader != Shaders.Unlit);
-            Raylib.DrawMesh(parts[i], surfaces.Material, transform);
+            bool clear = material.Color.A < 255 || !layout.Parts[i].Opaque || !gpu.IsOpaque(material.Texture);
+            if (batched)
+            {
+                batch.Add(mesh, layout.Parts[i], world, material, gpu.Texture(material.Texture), material.Texture is not null, clear, mirrored);
+                continue;
+            }
+            var solid = new Solid { Part = parts[i], Material = material, Transform = transform, Distance = distance, Mirrored = mirrored };
+            (clear ? seeThroughSolids : opaqueSolids).Add(solid);
+        }
+    }
+
+    void DrawSolids(List<Solid> solids, bool seeThrough)
+    {
+        foreach (var solid in solids)
+        {
+            var material = solid.Material;
+            var form = surfaces.For(seeThrough, material.Texture is not null);
+            form.SetSurface(gpu.Texture(material.Texture), material.Color, material.TextureScale, material.TextureOffset, material.Shader != Shaders.Unlit);
+            if (solid.Mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
+            }
+            Raylib.DrawMesh(solid.Part, form.Material, solid.Transform);
+            if (solid.Mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
+            }
         }
     }
 

@@ -43,8 +43,15 @@ static class ShaderSources
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    /// <summary>
+    /// The surface's colour. An opaque surface never throws a pixel away, so the renderer can test depth before it
+    /// shades; a see-through one drops the pixels that are all but clear, so they leave the depth as it was. A surface
+    /// without a picture reads none.
+    /// </summary>
+    public static string SurfaceFragment(bool seeThrough, bool textured) =>
+        "#version 330\n" + (seeThrough ? "#define SEE_THROUGH\n" : "") + (textured ? "#define TEXTURED\n" : "") + SurfaceFragmentBody;
+
+    const string SurfaceFragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragLight;
@@ -55,15 +62,22 @@ static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+        #ifdef SEE_THROUGH
             if (base.a < 0.02) discard;
+        #endif
             finalColor = vec4(mix(base.rgb * fragLight, fogColor, fragHaze), base.a);
         }
         """;
 
     /// <summary>
     /// The sky's smooth parts, worked out at the dome's corners: the gradient, the glow round the sun, and where the
-    /// baked clouds are read, turned.
+    /// baked clouds are read, turned. The dome lies on the far plane, so drawn after the opaque surfaces it is only
+    /// shaded where none of them stands.
     /// </summary>
     public const string SkyVertex = """
         #version 330
@@ -75,7 +89,6 @@ static class ShaderSources
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform float turn;
-        out vec3 direction;
         out vec2 cloudAt;
         out vec3 sky;
         void main()
@@ -87,38 +100,56 @@ static class ShaderSources
             float sun = max(dot(d, toSun), 0.0);
             float sun2 = sun * sun;
             sky = colour + sunColor * (sun2 * sun2 * sun2 * sun2 * sun2 * 0.18);
-            direction = vertexPosition;
-            cloudAt = vec2(vertexTexCoord.x + turn / 6.28318531, h);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            cloudAt = vec2(vertexTexCoord.x + turn / 6.28318531, max(h, 0.0));
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
-    /// <summary>Per pixel only the sun's disc, where it is near, and one read of the clouds.</summary>
+    /// <summary>Per pixel one read of the clouds.</summary>
     public const string SkyFragment = """
         #version 330
-        in vec3 direction;
         in vec2 cloudAt;
         in vec3 sky;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            vec3 colour = sky;
-            // Further than this from the sun its disc adds less than a ten-thousandth. The dome's corners are a unit
-            // away and its faces a hair nearer, so the test needs no normalising; only the disc does.
-            if (dot(direction, toSun) > 0.985)
-            {
-                float sun = max(dot(normalize(direction), toSun), 0.0);
-                colour += sunColor * (pow(sun, 900.0) * 2.0);
-            }
-            if (cloudAt.y > 0.0)
-            {
-                float cover = texture(texture0, vec2(cloudAt.x, min(cloudAt.y, 0.999))).r;
-                colour = mix(colour, vec3(1.0, 0.99, 0.97), cover * 0.85);
-            }
-            finalColor = vec4(colour, 1.0);
+            finalColor = vec4(mix(sky, vec3(1.0, 0.99, 0.97), texture(texture0, cloudAt).r * 0.85), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sun's disc, on a small square round it on the far plane, added to the sky under it. Clouds in front dim it
+    /// as they cover the sky: (sky + disc) mixed toward the clouds is the mixed sky plus the disc times what shows.
+    /// </summary>
+    public const string SunVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 eye;
+        out vec3 direction;
+        void main()
+        {
+            direction = vertexPosition - eye;
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
+    public const string SunFragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform float turn;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(direction);
+            float disc = pow(max(dot(d, toSun), 0.0), 900.0) * 2.0;
+            vec2 cloudAt = vec2((atan(d.z, d.x) + turn) / 6.28318531, max(d.y, 0.0));
+            float shows = 1.0 - (texture(texture0, cloudAt).r * 0.85);
+            finalColor = vec4(sunColor * (disc * shows), 1.0);
         }
         """;
 }

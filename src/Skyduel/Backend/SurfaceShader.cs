@@ -4,7 +4,10 @@ using Skyduel.Platform.Mathematics;
 
 namespace Skyduel.Desktop.Backend;
 
-/// <summary>The lit-and-fogged surface program and the uniforms it is fed per frame and per draw.</summary>
+/// <summary>
+/// The lit-and-fogged surface program and the uniforms it is fed per frame and per draw, in one of its forms (see
+/// <see cref="SurfaceShaders"/>).
+/// </summary>
 sealed class SurfaceShader : IDisposable
 {
     readonly int uvScale;
@@ -17,9 +20,9 @@ sealed class SurfaceShader : IDisposable
     readonly int viewPosition;
     readonly int lit;
 
-    public SurfaceShader()
+    public SurfaceShader(bool seeThrough, bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(seeThrough, textured));
         uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");

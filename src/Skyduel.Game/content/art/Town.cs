@@ -80,24 +80,32 @@ public static class Town
         yield return Part("Hills_" + layout.Name, Hills(layout));
     }
 
-    // A grid rather than one quad: the haze is worked out at the corners of what is drawn.
+    // A grid rather than one quad: the haze is worked out at the corners of what is drawn. Neighbouring cells share
+    // their corners, and the ground is seen from above only.
     static (Mesh, Material) GroundPart(TownLayout layout)
     {
         var mesh = new MeshBuilder();
         const float half = 1500f;
         const float tiles = 150f;
         const int cells = 48;
-        static Vector2 Uv(float x, float z) => new((x + half) / (2f * half) * tiles, (z + half) / (2f * half) * tiles);
+        const int row = cells + 1;
+        for (int z = 0; z <= cells; z++)
+        {
+            for (int x = 0; x <= cells; x++)
+            {
+                float along = -half + (2f * half * x / cells);
+                float across = -half + (2f * half * z / cells);
+                var uv = new Vector2((along + half) / (2f * half) * tiles, (across + half) / (2f * half) * tiles);
+                mesh.AddVertex(new Vector3(along, GroundLevel, across), Vector3.UnitY, uv);
+            }
+        }
         for (int z = 0; z < cells; z++)
         {
             for (int x = 0; x < cells; x++)
             {
-                float x0 = -half + (2f * half * x / cells);
-                float x1 = -half + (2f * half * (x + 1) / cells);
-                float z0 = -half + (2f * half * z / cells);
-                float z1 = -half + (2f * half * (z + 1) / cells);
-                mesh.AddQuad(new(x0, GroundLevel, z0), new(x0, GroundLevel, z1), new(x1, GroundLevel, z1), new(x1, GroundLevel, z0),
-                    Uv(x0, z0), Uv(x0, z1), Uv(x1, z1), Uv(x1, z0));
+                int corner = (z * row) + x;
+                mesh.AddFace(corner, corner + row, corner + row + 1);
+                mesh.AddFace(corner, corner + row + 1, corner + 1);
             }
         }
         return (mesh.Build("Ground_" + layout.Name), new Material("Ground_" + layout.Name) { Texture = GroundTexture(layout) });
@@ -251,13 +259,14 @@ public static class Town
         mesh.Color = Color32.Lerp(wall, Color32.White, 0.35f);
         float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
-        // The four walls of the parapet cross at the corners, so each one's ends lie inside its neighbours.
-        var alongX = BoxFaces.Front | BoxFaces.Back | BoxFaces.Top;
-        var alongZ = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X, 0.8f, 0.3f), alongX);
-        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
-        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(0.3f, 0.8f, footprint.Y), alongZ);
+        // The parapet's front and back walls run the whole width, corners and ends included; the side walls fit
+        // between them, so their ends lie against the others' inner faces and need none.
+        const float parapet = 0.3f;
+        var between = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
+        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
+        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
+        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
 
         if (withTank && plan.NextDouble() < 0.45)
         {
