@@ -50,7 +50,8 @@ sealed class FrameTimes(int capacity, long startedAt)
             $"frames: {count}, mean {mean:F2} ms, p50 {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, " +
             $"worst {(sorted.Length == 0 ? 0 : sorted[^1]):F2} ms{(count > 1 ? " after the first" : "")} (first {first:F2} ms)\n" +
             $"start to first frame {firstFrameEnd:F0} ms\n" +
-            $"processor {processor:F1} ms a frame, {processor * 60 / 1000:F2} cores at 60 frames a second");
+            $"processor {processor:F1} ms a frame, {processor * 60 / 1000:F2} cores at 60 frames a second\n" +
+            $"memory {Environment.WorkingSet / 1048576.0:F0} MB resident, of it {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F0} MB managed heap");
     }
 
     /// <summary>The frame time that this share of the frames do not exceed (nearest rank).</summary>
