@@ -24,6 +24,9 @@ public sealed class PlayPanels
 
     static readonly Color32 Shade = new(6, 10, 24, 150);
     static readonly Color32 CardColour = new(22, 34, 60, 235);
+
+    // A dialog's card hides what it stands in front of, the goal card among it.
+    static readonly Color32 DialogColour = CardColour.WithAlpha(1f);
     static readonly Color32 Lose = new(255, 120, 110);
     static readonly Color32 Button = new(46, 92, 170, 240);
     static readonly Color32 Go = new(46, 170, 92, 240);
@@ -139,7 +142,7 @@ public sealed class PlayPanels
     {
         var canvas = Ui.Canvas(world, name, sortOrder);
         Ui.Backdrop(canvas, Shade);
-        var card = Ui.Image(canvas, name + "_Card", Anchor.Center, new(0, -24), size, CardColour, 26);
+        var card = Ui.Image(canvas, name + "_Card", Anchor.Center, new(0, -24), size, DialogColour, 26);
         card.RaycastTarget = true;
         return (canvas, card.GameObject);
     }
