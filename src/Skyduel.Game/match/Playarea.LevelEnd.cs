@@ -13,6 +13,7 @@ public sealed partial class Playarea
     /// <summary>The level's target is reached: jingle, panel, coins, the next level unlocked.</summary>
     IEnumerator<Wait> LVL_Complete()
     {
+        HideGoal();
         yield return Wait.Seconds(1f);
 
         Jingle(static sound => sound.LVL_Complete_Sound());
@@ -35,6 +36,7 @@ public sealed partial class Playarea
     /// <summary>The last kite is lost: the controls go, the camera follows the falling kite, then the panel and coins.</summary>
     IEnumerator<Wait> GameOver()
     {
+        HideGoal();
         Playarea_Can?.SetActive(false);
         FlyingKite.instance?.M_Joystic?.SetActive(false);
         var follow = Gameover_Camera_Obj?.GetComponent<FollowCamera>();
@@ -87,6 +89,9 @@ public sealed partial class Playarea
 
         MenuMusicBack();
     }
+
+    /// <summary>The goal card, left up by a player who flew without closing it, has nothing more to say once the match ends.</summary>
+    void HideGoal() => Info_Can?.SetActive(false);
 
     /// <summary>The end's jingle, and both music tracks silenced under it; nothing without a sound manager.</summary>
     void Jingle(Action<Sound_Manager> play)

@@ -138,6 +138,11 @@ public sealed partial class Playarea : Behaviour
     /// </summary>
     public void BT_Pause()
     {
+        // An ended match has nothing to pause, and resuming would start its end over: coins paid twice.
+        if (CHK_LEVEL_Complete == 1 || CHK_GameOver == 1)
+        {
+            return;
+        }
         Pause_Can?.SetActive(true);
         Audio.MasterVolume = 0f;
         Time.TimeScale = 0f;
@@ -193,13 +198,13 @@ public sealed partial class Playarea : Behaviour
     }
 
     /// <summary>
-    /// Closes the info dialog; the first time ever, the tutorial opens. Closing it behind the pause panel or after
-    /// the match has ended leaves the flags alone, so it neither unpauses nor lets a second end sequence start.
+    /// Closes the info dialog; the first time ever, the tutorial opens. Closing it behind the pause panel leaves the
+    /// flags alone, so it does not unpause. (Once a match ends, its end puts the dialog away.)
     /// </summary>
     public void BT_Info_Dialog_OK()
     {
         Info_Can?.SetActive(false);
-        if (CHK_PauseALERT_OPEN == 0 && CHK_LEVEL_Complete == 0 && CHK_GameOver == 0)
+        if (CHK_PauseALERT_OPEN == 0)
         {
             CHK_ALERT_OPEN = 0;
             CHK_PauseALERT_OPEN = 0;

@@ -91,4 +91,43 @@ public class LevelEndTests
         Assert.Equal(music == 0 ? 0.3f : 0f, sound.BG_Sound.Volume);
         Assert.Equal(music == 0 ? 1f : 0.5f, play.Host.World.Audio.MasterVolume);
     }
+
+    [Theory]
+    [InlineData("level complete")]
+    [InlineData("game over")]
+    public void Each_end_puts_away_the_goal_card_a_player_flew_on_without_closing(string end)
+    {
+        using var play = Started(1);
+        Assert.True(play.Shown("Info_Can"));
+        if (end == "level complete")
+        {
+            play.WinLevel();
+        }
+        else
+        {
+            play.LoseLastLife(cuts: 1);
+        }
+        play.Frames(1);
+        Assert.False(play.Shown("Info_Can"));
+        play.Seconds(Matches.GameOverSeconds);
+        Assert.True(play.Shown(end == "level complete" ? "LVL_Complete_Can" : "LVL_Failed_Can_QuickMode"));
+        Assert.False(play.Shown("Info_Can"));
+    }
+
+    [Fact]
+    public void The_pause_button_does_nothing_once_the_level_is_won_so_its_end_and_coins_come_once()
+    {
+        using var play = Started(1);
+        play.WinLevel();
+        play.Seconds(1.2f);
+        int paid = play.Store.GetInt(StoreKeys.TOTAL_COIN);
+        Assert.True(play.Shown("Pause_BT"));
+
+        play.Host.Press("Pause_BT");
+        Assert.False(play.Shown("Pause_Can"));
+        play.Seconds(Matches.GameOverSeconds);
+        Assert.Equal(paid, play.Store.GetInt(StoreKeys.TOTAL_COIN));
+        Assert.Equal(1, Playarea.CHK_ALERT_OPEN);
+        Assert.True(play.Shown("LVL_Complete_Can"));
+    }
 }

@@ -263,7 +263,7 @@ public class MatchControllerTests
     }
 
     [Fact]
-    public void The_info_dialog_s_ok_neither_unpauses_nor_reopens_an_ended_match()
+    public void The_info_dialog_s_ok_does_not_unpause()
     {
         using var play = Started();
         play.TypedOut("Info_OK_BT");
@@ -272,17 +272,6 @@ public class MatchControllerTests
         play.Frames(1);
         Assert.False(play.Shown("Info_Can"));
         Assert.Equal((1, 1), (Playarea.CHK_ALERT_OPEN, Playarea.CHK_PauseALERT_OPEN));
-        play.Host.Press("Resume_BT");
-
-        play.Reload();
-        play.TypedOut("Info_OK_BT");
-        play.WinLevel();
-        play.Frames(1);
-        play.Host.Press("Info_OK_BT");
-        play.LoseLastLife(cuts: 3);
-        play.Seconds(Matches.GameOverSeconds);
-        Assert.False(play.Shown("LVL_Failed_Can_QuickMode"));
-        Assert.Equal(1, Playarea.CHK_ALERT_OPEN);
     }
 
     [Fact]

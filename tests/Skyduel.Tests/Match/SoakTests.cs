@@ -81,9 +81,10 @@ public class SoakTests(ITestOutputHelper output)
     /// <summary>Now and then the player presses something on screen or taps a key; in a fight it taps hard half the time.</summary>
     static void Act(HeadlessHost host, Random dice, List<UiButton> buttons, Tally tally)
     {
-        if (FlyingKite.KitePatch == 1 && Playarea.CHK_PauseALERT_OPEN == 0)
+        if (FlyingKite.KitePatch == 1 && Playarea.CHK_PauseALERT_OPEN == 0 && !IsOver())
         {
-            // Each fight, the player mostly taps Dhil as fast as it can, and now and then lets it go.
+            // Each fight, the player mostly taps Dhil as fast as it can, and now and then lets it go; once the match
+            // has ended on a lost fight, it turns to the end panel.
             tally.FightingHard ??= dice.Next(3) != 0;
             if (tally.FightingHard == true)
             {
