@@ -42,13 +42,10 @@ public class BannerPlacementTests
         {
             bool pressable = view.GameObject.GetComponent<UiButton>() is { } button && button.Accepts;
             bool text = view.Text is { Enabled: true, Text.Length: > 0 };
-            if ((pressable || text) && !view.GameObject.Name.StartsWith("Banner_Ad", StringComparison.Ordinal) && Overlap(banner.Rect, view.Rect))
+            if ((pressable || text) && !view.GameObject.Name.StartsWith("Banner_Ad", StringComparison.Ordinal) && banner.Rect.Overlaps(view.Rect))
             {
                 faults.Add($"{menu}: the banner {banner.Rect} covers {view.GameObject.Name} {view.Rect}");
             }
         }
     }
-
-    static bool Overlap(UiRect a, UiRect b) =>
-        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 }

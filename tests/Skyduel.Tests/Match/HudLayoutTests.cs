@@ -105,7 +105,7 @@ public class HudLayoutTests
             {
                 var a = items[i];
                 var b = items[j];
-                if (!related(a.GameObject, b.GameObject) && Overlap(a.Rect, b.Rect))
+                if (!related(a.GameObject, b.GameObject) && a.Rect.Overlaps(b.Rect))
                 {
                     faults.Add($"{state}: {a.GameObject.Name} {a.Rect} overlaps {b.GameObject.Name} {b.Rect}");
                 }
@@ -126,7 +126,4 @@ public class HudLayoutTests
         }
         return false;
     }
-
-    static bool Overlap(UiRect a, UiRect b) =>
-        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 }
