@@ -99,9 +99,13 @@ public sealed class HouseAdvertising : IAdvertising
         }
         readyAt = double.PositiveInfinity;
         showing = true;
+        // Three different kites: a random first design, then two equal steps round the designs; with an odd number of
+        // designs, no step short of a full round brings two of them back to one design.
+        int first = world.Random.Range(0, KiteDesigns.Count);
+        int step = world.Random.Range(1, KiteDesigns.Count);
         for (int i = 0; i < interstitialKites.Length; i++)
         {
-            interstitialKites[i].Sprite = Pictures.Kite(world.Random.Range(1, KiteDesigns.Count + 1));
+            interstitialKites[i].Sprite = Pictures.Kite(1 + ((first + (i * step)) % KiteDesigns.Count));
         }
         interstitialReel.Sprite = Pictures.Reel(world.Random.Range(ReelDesigns.FirstGrand, ReelDesigns.Count + 1));
         heldTimeScale = world.Time.TimeScale;

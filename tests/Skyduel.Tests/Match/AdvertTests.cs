@@ -1,6 +1,7 @@
 using Skyduel.Game.Adverts;
 using Skyduel.Game.Frontend;
 using Skyduel.Platform.Input;
+using Skyduel.Platform.UI;
 using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Match;
@@ -93,6 +94,23 @@ public class AdvertTests
         Assert.False(play.Shown("Interstitial_Ad"));
         play.Host.StepSeconds(HouseAdvertising.LoadSeconds * 2f);
         Assert.False(ads.IsInterstitialReady);
+    }
+
+    [Fact]
+    public void Every_interstitial_shows_three_different_kites()
+    {
+        var (play, ads) = House();
+        using var _ = play;
+        for (int shown = 0; shown < 30; shown++)
+        {
+            ads.RequestInterstitial();
+            play.Host.StepSeconds(HouseAdvertising.LoadSeconds + 0.1f);
+            ads.ShowInterstitial();
+            var kites = Enumerable.Range(0, 3).Select(i => play.Host.Find("Interstitial_Ad_Kite_" + i).GetComponent<UiImage>()!.Sprite).ToList();
+            Assert.All(kites, Assert.NotNull);
+            Assert.Equal(3, kites.Distinct().Count());
+            play.Host.Press("Interstitial_Close_BT");
+        }
     }
 
     [Fact]
