@@ -128,7 +128,7 @@ public partial class GameReleaseTests(GameRelease release) : IClassFixture<GameR
 
         // Both at once, as a player who starts the game twice; each reads the level the other's folder never saw.
         var both = Play(data, first, second);
-        Assert.Equal(["0/12", "0/12"], Targets(both));
+        Assert.True(Targets(both) is ["0/12", "0/12"], "each copy shows level 4's target:\n" + both);
         Assert.DoesNotContain("memory only", both, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(first, PlayerStore.FileName + "*", SearchOption.AllDirectories));
         Assert.Empty(Directory.GetFiles(second, PlayerStore.FileName + "*", SearchOption.AllDirectories));

@@ -52,7 +52,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         try
         {
             Directory.CreateDirectory(folder);
-            var fresh = path + ".new";
+            // Each program its own new file: two copies closing at once would otherwise write into the same one.
+            var fresh = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".new";
             File.WriteAllText(fresh, JsonSerializer.Serialize(this, Json));
             File.Move(fresh, path, overwrite: true);
         }
