@@ -157,14 +157,17 @@ public static class Town
                 {
                     continue;
                 }
+                bool lively = Math.Abs(gx * cell) <= LivelyAcross && gz * cell >= LivelyBehind && gz * cell <= LivelyAhead;
+                bool windowed = Math.Abs(gx * cell) <= 112f && gz * cell <= 192f;
+                var detail = windowed ? HouseDetail.Windows : lively ? HouseDetail.Plain : HouseDetail.Distant;
                 var key = ((gz + near) / blockCells, (gx + across) / blockCells);
                 if (!blocks.TryGetValue(key, out var block))
                 {
                     block = new MeshBuilder();
                     blocks[key] = block;
                 }
-                House(block, layout, centre, footprint, plan, withWindows: Math.Abs(gx * cell) <= 112f && gz * cell <= 192f, withTank: true);
-                if (Math.Abs(gx * cell) <= LivelyAcross && gz * cell >= LivelyBehind && gz * cell <= LivelyAhead)
+                House(block, layout, centre, footprint, plan, detail, withTank: true);
+                if (lively)
                 {
                     var top = centre + new Vector3(0f, 0.1f, 0f);
                     roofs[(gz, gx)] = (top, footprint);
@@ -182,7 +185,7 @@ public static class Town
         foreach (var rooftop in rooftops)
         {
             // No water tank on a flyer's roof: it would stand right in front of the view.
-            House(flyers, layout, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), plan, withWindows: true, withTank: false);
+            House(flyers, layout, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), plan, HouseDetail.Windows, withTank: false);
             RooftopLife.FlyersBunting(flyers, layout, rooftop - new Vector3(0f, 0.2f, 0f), new Vector2(12f, 12f), life);
         }
         yield return Part("Flyers_Houses", flyers);
@@ -233,7 +236,23 @@ public static class Town
         return false;
     }
 
-    static void House(MeshBuilder mesh, TownLayout layout, Vector3 roofCentre, Vector2 footprint, Random plan, bool withWindows, bool withTank)
+    /// <summary>How much of a house is made: the far town is only ever seen from a long way off, low over the roofs.</summary>
+    enum HouseDetail
+    {
+        /// <summary>Panes on the face the flyers look at, the roof slab and its parapet walls.</summary>
+        Windows,
+
+        /// <summary>The same without panes: its roof may carry people, so the slab and parapet stay as they are.</summary>
+        Plain,
+
+        /// <summary>
+        /// The parapet as one band round the top, closed by a lid in its colour. From a few degrees above, which is
+        /// all the flyers see of it, the band and the far parapet's inside look the same; it is a third of the faces.
+        /// </summary>
+        Distant,
+    }
+
+    static void House(MeshBuilder mesh, TownLayout layout, Vector3 roofCentre, Vector2 footprint, Random plan, HouseDetail detail, bool withTank)
     {
         float height = roofCentre.Y - GroundLevel;
         var wall = layout.Walls[plan.Next(layout.Walls.Length)];
@@ -243,7 +262,7 @@ public static class Town
 
         // Windows: darker panes on the two faces a player sees most.
         mesh.Color = new Color32(60, 70, 90);
-        for (float y = roofCentre.Y - 2.2f; withWindows && y > GroundLevel + 1.5f; y -= 3.2f)
+        for (float y = roofCentre.Y - 2.2f; detail == HouseDetail.Windows && y > GroundLevel + 1.5f; y -= 3.2f)
         {
             for (float x = -footprint.X * 0.5f + 1.6f; x < footprint.X * 0.5f - 1f; x += 2.6f)
             {
@@ -252,21 +271,32 @@ public static class Town
             }
         }
 
-        // Roof slab and a low parapet round it; every roof lies below the flyers' eyes, so no underside shows.
+        // Every roof lies below the flyers' eyes, so no underside shows.
         var seenFromAbove = BoxFaces.Sides | BoxFaces.Top;
-        mesh.Color = layout.Roofs[plan.Next(layout.Roofs.Length)];
-        mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f), seenFromAbove);
-        mesh.Color = Color32.Lerp(wall, Color32.White, 0.35f);
+        var roof = layout.Roofs[plan.Next(layout.Roofs.Length)];
+        var parapetColour = Color32.Lerp(wall, Color32.White, 0.35f);
+        const float parapet = 0.3f;
         float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
-        // The parapet's front and back walls run the whole width, corners and ends included; the side walls fit
-        // between them, so their ends lie against the others' inner faces and need none.
-        const float parapet = 0.3f;
-        var between = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
-        mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
-        mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
-        mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
+        if (detail == HouseDetail.Distant)
+        {
+            mesh.Color = parapetColour;
+            mesh.AddBox(roofCentre + new Vector3(0, RooftopLife.ParapetTop * 0.5f, 0), new Vector3(footprint.X + parapet, RooftopLife.ParapetTop, footprint.Y + parapet), seenFromAbove);
+        }
+        else
+        {
+            // Roof slab and a low parapet round it. The parapet's front and back walls run the whole width, corners
+            // and ends included; the side walls fit between them, so their ends lie against the others' inner faces
+            // and need none.
+            mesh.Color = roof;
+            mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f), seenFromAbove);
+            mesh.Color = parapetColour;
+            var between = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
+            mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
+            mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
+            mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
+            mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
+        }
 
         if (withTank && plan.NextDouble() < 0.45)
         {
