@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyduel.Desktop.Backend;
 
@@ -27,6 +28,8 @@ sealed class Frustum
     /// False when a box, given in an object's own engine axes and placed by its engine world matrix, lies wholly
     /// outside one plane.
     /// </summary>
+    // Runs from a scene's first frame on, for every mesh: compiled fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sees(Vector3 centre, Vector3 extent, Matrix4x4 world)
     {
         var c = Space.ToRaylib(Vector3.Transform(centre, world));

@@ -7,15 +7,17 @@ static class GraphicsRenderer
 {
     const uint GlRenderer = 0x1F01;
 
+    /// <summary>The system's OpenGL library, whose functions act on the window's context.</summary>
+    public static string Library => OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
+
     static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swiftshader", "software", "gdi generic", "basic render"];
 
     /// <summary>The renderer's name, or null where the OpenGL library cannot be reached.</summary>
     public static unsafe string? Name()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle))
+        if (!NativeLibrary.TryLoad(Library, out var handle))
         {
             return null;
         }

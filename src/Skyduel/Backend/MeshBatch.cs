@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Skyduel.Platform.Mathematics;
 using EngineMaterial = Skyduel.Platform.Rendering.Material;
@@ -54,6 +55,8 @@ sealed unsafe class MeshBatch(SurfaceShaders surfaces) : IDisposable
     /// the other way. <paramref name="textured"/> is false for a surface without a picture of its own, drawn with
     /// the white one.
     /// </summary>
+    // Runs from a scene's first frame on, for every mesh: compiled fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(EngineMesh mesh, MeshLayout.Part part, Matrix4x4 world, EngineMaterial material, Texture2D texture, bool textured, bool seeThrough, bool mirrored)
     {
         bool lit = material.Shader != Platform.Rendering.Shaders.Unlit;

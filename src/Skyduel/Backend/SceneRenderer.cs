@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyduel.Platform;
@@ -15,7 +16,10 @@ namespace Skyduel.Desktop.Backend;
 /// opaque surfaces first, nearest first and unblended, so what they hide fails the depth test before it is shaded;
 /// then the sky, only where none of them stands; then what is see-through, blended over both, and the strings.
 /// Faces turned away from the eye are skipped: a solid's back faces are hidden anyway, and a flat piece seen from
-/// both sides has a face for each side.
+/// both sides has a face for each side. On a software renderer the batch and the large solids are each handed over
+/// as soon as they are drawn (<see cref="DriverFlush"/>), so its threads fill them while the rest is worked out.
+/// The walk over the world and the batch run every frame from the first one on: they are compiled fully at once
+/// rather than first quickly, or the first second of a scene pays several milliseconds a frame for it.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -37,6 +41,7 @@ sealed class SceneRenderer : IDisposable
     }
 
     readonly GpuCache gpu;
+    readonly DriverFlush? handOver = DriverFlush.ForSoftwareRenderer();
     readonly SurfaceShaders surfaces = new();
     readonly SkyRenderer sky = new();
     readonly Frustum frustum = new();
@@ -81,8 +86,10 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
         batch.Flush(seeThrough: false);
+        handOver?.Now();
         CollectionsMarshal.AsSpan(opaqueSolids).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         DrawSolids(opaqueSolids, seeThrough: false);
+        handOver?.Now();
         if (settings.Skybox is { } skybox)
         {
             sky.Draw(skybox, settings, eye);
@@ -130,6 +137,7 @@ sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Sorts what a branch of the world shows into the frame's lists and batch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Gather(GameObject node, Matrix4x4 parent)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
@@ -160,6 +168,7 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void GatherMesh(MeshRenderer renderer, Platform.Rendering.Mesh mesh, Matrix4x4 world)
     {
         var materials = renderer.SharedMaterials;
