@@ -81,7 +81,10 @@ static class DesktopApp
                 ui.Forget();
                 MemoryTrim.SceneStarted();
             };
+            // The first frame belongs to the start, so a full trim after it does not show.
             MemoryTrim.SceneStarted();
+            MemoryTrim.Full();
+            SceneContent? trimmedFor = null;
             using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
 
             var times = new FrameTimes(options.Frames ?? 0, startedAt);
@@ -98,9 +101,10 @@ static class DesktopApp
                 world.Input.SetFocus(Raylib.IsWindowFocused());
                 float dt = options.FixedSteps ? FixedStep : Raylib.GetFrameTime();
                 world.Step(dt);
-                if (world.Scenes.PreparedContent is { } coming)
+                if (world.Scenes.PreparedContent is { } coming && gpu.Preload(coming, PreloadBudget) && coming != trimmedFor)
                 {
-                    gpu.Preload(coming, PreloadBudget);
+                    trimmedFor = coming;
+                    MemoryTrim.Full();
                 }
                 sound?.Pump();
                 world.Render.Shake = MathF.Max(0f, world.Render.Shake - (dt * ShakeFadePerSecond));
@@ -119,6 +123,7 @@ static class DesktopApp
                 if (frame == 1)
                 {
                     online.FirstFrameShown();
+                    CodeWarmUp.Start();
                 }
                 pacer.Wait();
             }

@@ -86,8 +86,9 @@ sealed class GpuCache : IDisposable
     /// <summary>
     /// Copies a coming scene's meshes and pictures to the card ahead of its first frame, spending at most
     /// <paramref name="budget"/> this frame on new copies; what is there already is only kept from being freed.
+    /// True once all of it is on the card.
     /// </summary>
-    public void Preload(SceneContent content, TimeSpan budget)
+    public bool Preload(SceneContent content, TimeSpan budget)
     {
         long start = Stopwatch.GetTimestamp();
         foreach (var mesh in content.Meshes)
@@ -95,7 +96,7 @@ sealed class GpuCache : IDisposable
             bool uploaded = meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version;
             if (!uploaded && Stopwatch.GetElapsedTime(start) > budget)
             {
-                return;
+                return false;
             }
             Meshes(mesh);
         }
@@ -103,10 +104,11 @@ sealed class GpuCache : IDisposable
         {
             if (!textures.ContainsKey(texture) && Stopwatch.GetElapsedTime(start) > budget)
             {
-                return;
+                return false;
             }
             Texture(texture);
         }
+        return true;
     }
 
     /// <summary>One Raylib mesh per sub-mesh, since Raylib draws a mesh with a single material.</summary>

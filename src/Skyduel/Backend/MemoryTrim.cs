@@ -5,20 +5,27 @@ namespace Skyduel.Desktop.Backend;
 /// <summary>
 /// Gives back the memory a scene's start leaves behind: the builders' garbage, the clips' making in the background,
 /// and the software renderer's scratch from compiling its drawing programs, which the C allocator keeps unless told.
-/// Otherwise the program carries tens of megabytes it never touches again. A trim runs after the first frame of a
-/// scene, which is long anyway, and once more when the scene has settled, a few seconds in; a trim takes a few
-/// milliseconds.
+/// Otherwise the program carries tens of megabytes it never touches again. A full trim compacts the managed heap
+/// and stops the frame for a few milliseconds, so it runs only where a pause does not show: after the program's
+/// first frame, and on the loading screen once the coming scene's content is on the card. While a scene plays, trims
+/// never stop a frame: after its first frame and once more when it has settled, a few seconds in, the collection
+/// runs in the background.
 /// </summary>
 static partial class MemoryTrim
 {
     const int SettleFrames = 300;
 
-    static bool requested;
+    static bool full;
+    static bool light;
     static int settleIn;
 
+    /// <summary>A full trim at the end of this frame.</summary>
+    public static void Full() => full = true;
+
+    /// <summary>A scene has started: the trims that do not stop its frames.</summary>
     public static void SceneStarted()
     {
-        requested = true;
+        light = true;
         settleIn = SettleFrames;
     }
 
@@ -27,14 +34,21 @@ static partial class MemoryTrim
     {
         if (settleIn > 0 && --settleIn == 0)
         {
-            requested = true;
+            light = true;
         }
-        if (!requested)
+        if (!full && !light)
         {
             return;
         }
-        requested = false;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (full)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        else
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        }
+        full = light = false;
         if (OperatingSystem.IsLinux())
         {
             // The C allocator locks one arena at a time while it trims, so the frames go on meanwhile.

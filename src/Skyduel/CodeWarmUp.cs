@@ -1,0 +1,63 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Skyduel.Game;
+using Skyduel.Platform;
+
+namespace Skyduel.Desktop;
+
+/// <summary>
+/// Compiles the game's and the engine's code on a thread of its own once the first frame is up, so that what runs
+/// first later (a match's scene being built, its behaviours' first steps, the first fight, the end panels) does not
+/// stop a frame to be compiled. It takes a core for a fraction of a second, at low priority; the code would be
+/// compiled on first use anyway, so it costs no memory that play would not.
+/// </summary>
+static class CodeWarmUp
+{
+    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>The game's and the engine's code.</summary>
+    public static readonly Assembly[] GameCode = [typeof(SkyduelGame).Assembly, typeof(World).Assembly];
+
+    public static void Start() =>
+        new Thread(() => Compile(GameCode)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+
+    /// <summary>Compiles every method of the assemblies that can be compiled ahead, on this thread.</summary>
+    internal static void Compile(Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                // Open generic code is compiled per use; there is nothing to compile ahead.
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+                foreach (var method in type.GetMethods(Declared))
+                {
+                    if (!method.IsAbstract && !method.ContainsGenericParameters)
+                    {
+                        Prepare(method);
+                    }
+                }
+                foreach (var constructor in type.GetConstructors(Declared))
+                {
+                    Prepare(constructor);
+                }
+            }
+        }
+    }
+
+    static void Prepare(MethodBase method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception)
+        {
+            // One the runtime will not compile ahead (a stub of a native call, say) is compiled when it is first
+            // called, as without the warm-up; nothing of the warm-up is worth stopping the game for.
+        }
+    }
+}
