@@ -6,10 +6,11 @@ using Skyduel.Platform;
 namespace Skyduel.Desktop;
 
 /// <summary>
-/// Compiles the game's and the engine's code on a thread of its own once the first frame is up, so that what runs
-/// first later (a match's scene being built, its behaviours' first steps, the first fight, the end panels) does not
-/// stop a frame to be compiled. It takes a core for a fraction of a second at low priority, and about 3 MB for the
-/// code and the reflection that finds it; most of that code play would compile anyway.
+/// Compiles the game's and the engine's code on a thread of its own from the program's start, so that what runs first
+/// later (a match's scene being built, its behaviours' first steps, the first fight, the end panels) does not stop a
+/// frame to be compiled; the start itself, on its other threads, finds much of its code compiled already and opens
+/// sooner. It takes a spare core for a fraction of a second at low priority, and about 3 MB for the code and the
+/// reflection that finds it; most of that code play would compile anyway.
 /// </summary>
 static class CodeWarmUp
 {

@@ -44,6 +44,7 @@ static class DesktopApp
         // own while the window opens: neither needs the other before the first frame. The content both need is made
         // meanwhile on the worker threads, the sky's clouds first.
         var opening = Task.Factory.StartNew(() => Open(folder, options, log, device), TaskCreationOptions.LongRunning);
+        CodeWarmUp.Start();
         CloudCover.StartBaking();
         FontSet.StartBaking();
         ContentWarmUp.Start();
@@ -123,7 +124,6 @@ static class DesktopApp
                 if (frame == 1)
                 {
                     online.FirstFrameShown();
-                    CodeWarmUp.Start();
                 }
                 pacer.Wait();
             }
