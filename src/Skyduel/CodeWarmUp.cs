@@ -27,7 +27,7 @@ static class CodeWarmUp
     {
         foreach (var assembly in assemblies)
         {
-            foreach (var type in assembly.GetTypes())
+            foreach (var type in TypesOf(assembly))
             {
                 // Open generic code is compiled per use; there is nothing to compile ahead.
                 if (type.ContainsGenericParameters)
@@ -46,6 +46,19 @@ static class CodeWarmUp
                     Prepare(constructor);
                 }
             }
+        }
+    }
+
+    // A type that cannot be loaded (a library missing from a copy of the game, say) leaves the others to compile.
+    static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partly)
+        {
+            return partly.Types.OfType<Type>();
         }
     }
 
