@@ -10,10 +10,6 @@ static class PlayerColumns
     public const string List =
         "p.id, p.user_id, p.google_id, p.first_name, p.last_name, p.display_name, p.email, p.picture_url, p.verified, p.created_at, p.updated_at";
 
-    /// <summary>The same columns unqualified, as SQLite wants them after RETURNING.</summary>
-    public const string Unqualified =
-        "id, user_id, google_id, first_name, last_name, display_name, email, picture_url, verified, created_at, updated_at";
-
     public const int Count = 11;
 
     public static Player Read(DbDataReader reader) => new(

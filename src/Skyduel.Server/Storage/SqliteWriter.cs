@@ -19,6 +19,7 @@ sealed class SqliteWriter : IAsyncDisposable
     readonly Func<SqliteConnection> open;
     readonly Lazy<SqliteConnection> connection;
     readonly Task running;
+    SqliteCheckpointer? checkpointer;
 
     public SqliteWriter(Func<SqliteConnection> open)
     {
@@ -39,6 +40,8 @@ sealed class SqliteWriter : IAsyncDisposable
     {
         queue.Writer.TryComplete();
         await running;
+        if (checkpointer is not null)
+            await checkpointer.DisposeAsync();
         foreach (var command in commands.Values)
             await command.DisposeAsync();
         if (connection.IsValueCreated)
@@ -51,6 +54,18 @@ sealed class SqliteWriter : IAsyncDisposable
         // Every commit reaches the disk before it is acknowledged: a killed or powered-off server keeps it.
         using var synchronous = writerConnection.Command("PRAGMA synchronous = FULL");
         synchronous.ExecuteNonQuery();
+        // The log is copied back in the background instead of in a commit.
+        using var noAutomaticCheckpoint = writerConnection.Command("PRAGMA wal_autocheckpoint = 0");
+        noAutomaticCheckpoint.ExecuteNonQuery();
+        try
+        {
+            checkpointer = new SqliteCheckpointer(open);
+        }
+        catch
+        {
+            writerConnection.Dispose();
+            throw;
+        }
         return writerConnection;
     }
 
@@ -63,6 +78,11 @@ sealed class SqliteWriter : IAsyncDisposable
                 batch.Add(write);
             await CommitAsync(batch);
             batch.Clear();
+            if (checkpointer is not null)
+            {
+                checkpointer.Committed();
+                await checkpointer.CatchUpAsync(connection.Value);
+            }
         }
     }
 

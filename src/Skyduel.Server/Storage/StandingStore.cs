@@ -36,21 +36,26 @@ public sealed class StandingStore(SqlDatabase database)
     readonly string weekChanges = Changes(database, "weekly_totals", "week_key");
 
     /// <summary>Keeps the score when it beats the player's best of the day; returns whether it did.</summary>
-    public Task<bool> RecordAsync(Player player, TournamentTime time, int score, CancellationToken cancellationToken) =>
-        database.WriteAsync(async write =>
+    public Task<bool> RecordAsync(Player player, TournamentTime time, int score, CancellationToken cancellationToken)
+    {
+        // Made here, not in the write: on SQLite one writer runs every write in turn, so it should only write.
+        var dayKey = time.Today.Key;
+        var weekKey = time.ThisWeek.Key;
+        var now = SqlCommands.Milliseconds(time.Now);
+        return database.WriteAsync(async write =>
         {
             var statements = new List<Statement>();
             if (database.PlayerLock is { } playerLock)
                 statements.Add(new Statement(playerLock, ("@player_id", player.Id)));
             var best = statements.Count;
             statements.Add(new Statement(recordBest,
-                ("@player_id", player.Id), ("@day_key", time.Today.Key), ("@week_key", time.ThisWeek.Key),
-                ("@score", (long)score), ("@now", SqlCommands.Milliseconds(time.Now))));
+                ("@player_id", player.Id), ("@day_key", dayKey), ("@week_key", weekKey), ("@score", (long)score), ("@now", now)));
             // The week's sum changes only with one of its daily bests.
-            statements.Add(new Statement(addUpWeek, ("@player_id", player.Id), ("@week_key", time.ThisWeek.Key)) { OnlyAfterAChange = true });
+            statements.Add(new Statement(addUpWeek, ("@player_id", player.Id), ("@week_key", weekKey)) { OnlyAfterAChange = true });
             var changed = await write.RunInOrderAsync([.. statements]);
             return changed[best] > 0;
         }, cancellationToken);
+    }
 
     /// <summary>The first <paramref name="top"/> places of a day or week.</summary>
     public async Task<IReadOnlyList<Standing>> LeadersAsync(Period period, int top, CancellationToken cancellationToken)
