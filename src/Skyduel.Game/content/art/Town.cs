@@ -273,6 +273,7 @@ public static class Town
 
         // Every roof lies below the flyers' eyes, so no underside shows.
         var seenFromAbove = BoxFaces.Sides | BoxFaces.Top;
+        // Drawn for every house, shown or not: the plan's numbers then fall the same for the houses after it.
         var roof = layout.Roofs[plan.Next(layout.Roofs.Length)];
         var parapetColour = Color32.Lerp(wall, Color32.White, 0.35f);
         const float parapet = 0.3f;
