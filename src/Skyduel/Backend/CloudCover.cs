@@ -18,11 +18,16 @@ static class CloudCover
     /// <summary>Starts the work, so the picture is ready by the time the sky is first drawn.</summary>
     public static void StartBaking() => baking ??= Task.Run(Bake);
 
-    /// <summary>The picture, bottom row (the horizon) first; waits for the work if it is still going.</summary>
+    /// <summary>
+    /// The picture, bottom row (the horizon) first; waits for the work if it is still going. It is handed over, not
+    /// kept: once on the card its megabyte need not stay, and a later call bakes it again.
+    /// </summary>
     public static byte[] Picture()
     {
         StartBaking();
-        return baking!.GetAwaiter().GetResult();
+        var picture = baking!.GetAwaiter().GetResult();
+        baking = null;
+        return picture;
     }
 
     static byte[] Bake()

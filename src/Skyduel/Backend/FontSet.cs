@@ -74,6 +74,9 @@ sealed unsafe class FontSet : IDisposable
     {
         StartBaking();
         var letters = baking!.GetAwaiter().GetResult();
+        // The letters are this font's from here: it frees them, and once its picture is on the card the baked pixels
+        // (3 MB) need not stay. Another font bakes its own.
+        baking = null;
         owned = letters is not null;
         if (letters is null)
         {
