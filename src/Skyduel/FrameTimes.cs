@@ -8,7 +8,7 @@ namespace Skyduel.Desktop;
 /// frame), for the <c>--frames</c> report, and when the first frame ended after the program started (counted from
 /// the program's entry, as the reference program counts it). It also tells what the frames after the first cost the
 /// processor, all threads together (a software renderer draws on several), which is what holding 60 frames a second
-/// takes of a machine.
+/// takes of a machine, and what they allocated on the drawing thread, which a steady match keeps near nothing.
 /// </summary>
 sealed class FrameTimes(int capacity, long startedAt)
 {
@@ -17,6 +17,7 @@ sealed class FrameTimes(int capacity, long startedAt)
     int count;
     double firstFrameEnd;
     TimeSpan processorAfterFirst;
+    long allocatedAfterFirst;
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
@@ -27,6 +28,7 @@ sealed class FrameTimes(int capacity, long startedAt)
         {
             firstFrameEnd = Stopwatch.GetElapsedTime(startedAt, now).TotalMilliseconds;
             processorAfterFirst = Process.GetCurrentProcess().TotalProcessorTime;
+            allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
         }
         if (count < frames.Length)
         {
@@ -40,6 +42,8 @@ sealed class FrameTimes(int capacity, long startedAt)
     /// </summary>
     public string Report()
     {
+        // Before this report's own arrays and texts.
+        double allocated = count > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst) / (double)(count - 1) : 0;
         var played = count > 1 ? frames.AsSpan(1, count - 1) : frames.AsSpan(0, count);
         var sorted = played.ToArray();
         Array.Sort(sorted);
@@ -51,6 +55,7 @@ sealed class FrameTimes(int capacity, long startedAt)
             $"worst {(sorted.Length == 0 ? 0 : sorted[^1]):F2} ms{(count > 1 ? " after the first" : "")} (first {first:F2} ms)\n" +
             $"start to first frame {firstFrameEnd:F0} ms\n" +
             $"processor {processor:F1} ms a frame, {processor * 60 / 1000:F2} cores at 60 frames a second\n" +
+            $"allocated {allocated:F0} bytes a frame on the drawing thread\n" +
             $"memory {Environment.WorkingSet / 1048576.0:F0} MB resident, of it {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F0} MB managed heap");
     }
 

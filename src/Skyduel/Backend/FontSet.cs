@@ -66,6 +66,7 @@ sealed unsafe class FontSet : IDisposable
 
     readonly bool owned;
     readonly Rectangle* outlineRecs;
+    readonly Vector2[] outlinePasses;
 
     /// <summary>Starts baking the letters, which needs no window, so they are ready when the window is.</summary>
     public static void StartBaking() => baking ??= Task.Run(Bake);
@@ -82,7 +83,7 @@ sealed unsafe class FontSet : IDisposable
         {
             Font = Raylib.GetFontDefault();
             OutlineFont = Font;
-            OutlinePasses = Around;
+            outlinePasses = Around;
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
             return;
         }
@@ -118,7 +119,7 @@ sealed unsafe class FontSet : IDisposable
         }
         Font = font;
         OutlineFont = font with { Recs = outlineRecs };
-        OutlinePasses = [Vector2.Zero];
+        outlinePasses = [Vector2.Zero];
         // Shapes sample the middle of the white patch, away from its edges, so smoothing never mixes in a letter.
         Raylib.SetShapesTexture(atlas, new Rectangle(WhitePatch / 2 - 1, lettersHeight + (WhitePatch / 2) - 1, 2, 2));
         Atlas = atlas;
@@ -142,7 +143,8 @@ sealed unsafe class FontSet : IDisposable
     /// <summary>True where the outline's letters carry the letters themselves, so nothing is drawn over them.</summary>
     public bool OutlineHoldsLetters => owned;
 
-    public IReadOnlyList<Vector2> OutlinePasses { get; }
+    // A span, not a list: walked for every outlined label in every frame, it must not allocate an enumerator.
+    public ReadOnlySpan<Vector2> OutlinePasses => outlinePasses;
 
     /// <summary>What the outline's letters are tinted with: the text's colour where they hold the letters, the dark outline's otherwise.</summary>
     public Color OutlineTint(Color32 text) => owned
