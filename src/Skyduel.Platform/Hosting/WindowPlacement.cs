@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Skyduel.Platform.Services;
 
@@ -24,7 +25,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     /// <summary>How much of a window must stay on a monitor to be found again, in pixels.</summary>
     const int Grip = 64;
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    static readonly JsonWriterOptions Indented = new() { Indented = true };
 
     public static WindowPlacement? Load(string folder, ILog log)
     {
@@ -35,10 +36,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             {
                 return null;
             }
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), Json);
+            var placement = Read(File.ReadAllBytes(path));
             return placement is { Width: > 0, Height: > 0 } ? placement : null;
         }
-        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"The window's last place could not be read ({error.Message}); the window opens at its default place.");
             return null;
@@ -54,13 +55,61 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             Directory.CreateDirectory(folder);
             // Each program its own new file: two copies closing at once would otherwise write into the same one.
             var fresh = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".new";
-            File.WriteAllText(fresh, JsonSerializer.Serialize(this, Json));
+            File.WriteAllBytes(fresh, Write());
             File.Move(fresh, path, overwrite: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The window's place could not be kept: {error.Message}");
         }
+    }
+
+    // Read and written field by field: the file is read before the window opens, and the serializer's first use costs
+    // tens of milliseconds of compiling there. Fields it does not know are passed over; a value of the wrong kind throws.
+    static WindowPlacement Read(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException("not an object");
+        }
+        int x = 0, y = 0, width = 0, height = 0;
+        bool fullScreen = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string? name = reader.GetString();
+            reader.Read();
+            switch (name)
+            {
+                case nameof(X): x = reader.GetInt32(); break;
+                case nameof(Y): y = reader.GetInt32(); break;
+                case nameof(Width): width = reader.GetInt32(); break;
+                case nameof(Height): height = reader.GetInt32(); break;
+                case nameof(FullScreen): fullScreen = reader.GetBoolean(); break;
+                default: reader.Skip(); break;
+            }
+        }
+        if (reader.TokenType != JsonTokenType.EndObject)
+        {
+            throw new JsonException("the object does not end");
+        }
+        return new WindowPlacement(x, y, width, height, fullScreen);
+    }
+
+    byte[] Write()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, Indented))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(nameof(X), X);
+            writer.WriteNumber(nameof(Y), Y);
+            writer.WriteNumber(nameof(Width), Width);
+            writer.WriteNumber(nameof(Height), Height);
+            writer.WriteBoolean(nameof(FullScreen), FullScreen);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyduel.Desktop.Backend;
 
@@ -34,22 +35,28 @@ static class CloudCover
     {
         var cover = new byte[Width * Height];
         // Two workers: enough to be done by the time the window is open, few enough to leave it the processor.
-        Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = 2 }, y =>
-        {
-            float h = (y + 0.5f) / Height;
-            float across = MathF.Sqrt(MathF.Max(1f - (h * h), 0f)) / (h + 0.12f);
-            float fade = SmoothStep(0f, 0.18f, h);
-            for (int x = 0; x < Width; x++)
-            {
-                float around = (x + 0.5f) / Width * MathF.Tau;
-                var plane = new Vector2(MathF.Cos(around), MathF.Sin(around)) * across;
-                float amount = SmoothStep(0.52f, 0.78f, Clouds((plane * 1.3f) + new Vector2(7f))) * fade;
-                cover[(y * Width) + x] = (byte)MathF.Round(amount * 255f);
-            }
-        });
+        Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = 2 }, y => BakeRow(cover, y));
         return cover;
     }
 
+    // Compiled fully from the first call: the picture is made while the program starts, when the runtime would
+    // otherwise run it as quickly compiled code for most of its millions of samples, and the first frame waits for it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void BakeRow(byte[] cover, int y)
+    {
+        float h = (y + 0.5f) / Height;
+        float across = MathF.Sqrt(MathF.Max(1f - (h * h), 0f)) / (h + 0.12f);
+        float fade = SmoothStep(0f, 0.18f, h);
+        for (int x = 0; x < Width; x++)
+        {
+            float around = (x + 0.5f) / Width * MathF.Tau;
+            var plane = new Vector2(MathF.Cos(around), MathF.Sin(around)) * across;
+            float amount = SmoothStep(0.52f, 0.78f, Clouds((plane * 1.3f) + new Vector2(7f))) * fade;
+            cover[(y * Width) + x] = (byte)MathF.Round(amount * 255f);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Clouds(Vector2 p)
     {
         float v = 0f;
@@ -63,6 +70,7 @@ static class CloudCover
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Noise(Vector2 p)
     {
         var i = new Vector2(MathF.Floor(p.X), MathF.Floor(p.Y));
@@ -73,14 +81,17 @@ static class CloudCover
         return Lerp(bottom, top, u.Y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Hash(Vector2 p)
     {
         float s = MathF.Sin((p.X * 127.1f) + (p.Y * 311.7f)) * 43758.5453f;
         return s - MathF.Floor(s);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float SmoothStep(float from, float to, float x)
     {
         float t = Math.Clamp((x - from) / (to - from), 0f, 1f);

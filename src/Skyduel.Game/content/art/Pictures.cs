@@ -6,7 +6,8 @@ namespace Skyduel.Game.Content.Art;
 
 /// <summary>
 /// Flat pictures of the game's own kites and reels for the interface (loading screen, adverts, tutorial): the
-/// kite's paper cut to its diamond with its bamboo sticks, the reel's face cut round. Painted once and shared.
+/// kite's paper cut to its diamond with its bamboo sticks, the reel's face cut round. Painted once and shared, when
+/// first shown or by the content warm-up: the adverts hold some from the start, which must not wait for them.
 /// </summary>
 public static class Pictures
 {
@@ -19,7 +20,7 @@ public static class Pictures
     {
         lock (Painting)
         {
-            return Kites[kite - 1] ??= CutKite(kite);
+            return Kites[kite - 1] ??= Texture2D.Later("Picture_Kite_" + kite, () => CutKite(kite));
         }
     }
 
@@ -27,7 +28,7 @@ public static class Pictures
     {
         lock (Painting)
         {
-            return Reels[reel - 1] ??= CutReel(reel);
+            return Reels[reel - 1] ??= Texture2D.Later("Picture_Reel_" + reel, () => CutReel(reel));
         }
     }
 
