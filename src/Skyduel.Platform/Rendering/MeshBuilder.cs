@@ -82,6 +82,12 @@ public sealed class MeshBuilder
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) =>
         AddQuad(a, b, c, d, new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0));
 
+    /// <summary>
+    /// A flat four-sided face seen from its front only, for what lies on a solid's face (a window on a wall): its back
+    /// is never in view, and half the triangles of a town's windows are saved.
+    /// </summary>
+    public void AddFaceQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) => AddSide(a, b, c, d);
+
     /// <summary>A flat triangle; seen from both sides.</summary>
     public void AddTriangleFace(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC)
     {

@@ -104,6 +104,23 @@ public class MeshBuilderTests
         Assert.Equal((4, 4), (towardMinusZ, towardPlusZ));
     }
 
+    [Fact]
+    public void A_face_quad_on_a_wall_is_seen_from_its_front_only_the_way_its_normal_points()
+    {
+        var builder = new MeshBuilder();
+        // A window on a wall that faces −Z, corners going round clockwise as seen from the street.
+        builder.AddFaceQuad(new(0, 0, 0), new(0, 1, 0), new(1, 1, 0), new(1, 0, 0));
+        var mesh = builder.Build("window");
+
+        Assert.Equal(6, mesh.Indices.Length);
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (front, _) = Face(mesh, t);
+            Assert.True(front.Z < 0f, $"triangle {t / 3} faces into the wall");
+            Assert.True(Vector3.Dot(front, mesh.Normals[mesh.Indices[t]]) > 0f, $"triangle {t / 3} faces away from its normal");
+        }
+    }
+
     static (Vector3 Front, Vector3 Centre) Face(Mesh mesh, int first)
     {
         var a = mesh.Vertices[mesh.Indices[first]];

@@ -125,7 +125,7 @@ public static class RooftopLife
         mesh.AddBox(floor + new Vector3(0f, tall * 0.5f, 0f), new Vector3(side, tall, side), BoxFaces.Sides | BoxFaces.Top);
         mesh.Color = Door;
         var door = floor + new Vector3(-0.5f, 0f, -(side * 0.5f) - 0.02f);
-        mesh.AddQuad(door, door + new Vector3(0f, 1.8f, 0f), door + new Vector3(1f, 1.8f, 0f), door + new Vector3(1f, 0f, 0f));
+        mesh.AddFaceQuad(door, door + new Vector3(0f, 1.8f, 0f), door + new Vector3(1f, 1.8f, 0f), door + new Vector3(1f, 0f, 0f));
     }
 
     static void FlagPole(MeshBuilder mesh, Vector3 foot, float tall, Color32 flag)

@@ -267,7 +267,7 @@ public static class Town
             for (float x = -footprint.X * 0.5f + 1.6f; x < footprint.X * 0.5f - 1f; x += 2.6f)
             {
                 var front = new Vector3(roofCentre.X + x, y, roofCentre.Z - (footprint.Y * 0.5f) - 0.02f);
-                mesh.AddQuad(front + new Vector3(0, -0.7f, 0), front + new Vector3(0, 0.7f, 0), front + new Vector3(1f, 0.7f, 0), front + new Vector3(1f, -0.7f, 0));
+                mesh.AddFaceQuad(front + new Vector3(0, -0.7f, 0), front + new Vector3(0, 0.7f, 0), front + new Vector3(1f, 0.7f, 0), front + new Vector3(1f, -0.7f, 0));
             }
         }
 
