@@ -6,9 +6,9 @@ namespace Skyduel.Game.Content;
 
 /// <summary>
 /// Starts making, on worker threads, the content that every start needs and that is made once per process: the town's
-/// meshes, the HUD's icons, the clips, and the kites' and reels' designs and pictures (painted on first use otherwise,
-/// in the frame that first shows them). A host with other work to do first (opening a window, the saved progress)
-/// calls it at once; the scenes then find the content made, or wait for the part still being made.
+/// meshes, the HUD's icons, the clips, and the kites' and reels' designs and pictures, the shop's among them (painted
+/// on first use otherwise, in the frame that first shows them). A host with other work to do first (opening a window,
+/// the saved progress) calls it at once; the scenes then find the content made, or wait for the part still being made.
 /// </summary>
 public static class ContentWarmUp
 {
@@ -37,6 +37,14 @@ public static class ContentWarmUp
             for (int reel = 1; reel <= ReelDesigns.Count; reel++)
             {
                 _ = Pictures.Reel(reel).Pixels;
+            }
+            for (int kite = 1; kite <= KiteDesigns.Count; kite++)
+            {
+                _ = ShopPictures.Kite(kite).Pixels;
+            }
+            for (int reel = 1; reel <= ReelDesigns.Count; reel++)
+            {
+                _ = ShopPictures.Reel(reel).Pixels;
             }
             foreach (var layout in TownLayouts.All)
             {

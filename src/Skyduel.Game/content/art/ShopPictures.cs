@@ -7,7 +7,8 @@ namespace Skyduel.Game.Content.Art;
 
 /// <summary>
 /// The shop's pictures of the kites and reels, made from the same designs the models wear: a kite's paper cut to its
-/// diamond with its sticks, a reel's wheel face with its string wound round the hub.
+/// diamond with its sticks, a reel's wheel face with its string wound round the hub. Painted when first shown or by
+/// the content warm-up, not when the home screen is built: the shop opens a while after it.
 /// </summary>
 public static class ShopPictures
 {
@@ -15,9 +16,23 @@ public static class ShopPictures
     static readonly Texture2D?[] Reels = new Texture2D?[ReelDesigns.Count];
     static readonly Color32 Stick = new(92, 62, 34);
 
-    public static Texture2D Kite(int kite) => Kites[kite - 1] ??= CutKite(kite);
+    static readonly Lock Making = new();
 
-    public static Texture2D Reel(int reel) => Reels[reel - 1] ??= RoundReel(reel);
+    public static Texture2D Kite(int kite)
+    {
+        lock (Making)
+        {
+            return Kites[kite - 1] ??= Texture2D.Later("Shop_Kite_" + kite, () => CutKite(kite));
+        }
+    }
+
+    public static Texture2D Reel(int reel)
+    {
+        lock (Making)
+        {
+            return Reels[reel - 1] ??= Texture2D.Later("Shop_Reel_" + reel, () => RoundReel(reel));
+        }
+    }
 
     static Texture2D CutKite(int kite)
     {
