@@ -14,12 +14,19 @@ public static class ContentWarmUp
 {
     public static void Start()
     {
-        // One thread, in the order the first frame wants them: the other cores are busy opening the window. The clips,
-        // heard a moment later, are made on a thread of their own.
-        Task.Factory.StartNew(() =>
+        // Two threads, each in the order the first frame wants its part: the towns, the home screen's first, and the
+        // pictures, the icons first. The scene being built waits for whichever it needs, so neither queues behind the
+        // other. The clips, heard a moment later, are made on a thread of their own.
+        Task.Factory.StartNew(static () =>
         {
-            // The home screen's town first; the play scene's other layouts after the pictures.
             _ = Town.Of(TownLayouts.FestivalNoon, Spots.Positions);
+            foreach (var layout in TownLayouts.All)
+            {
+                _ = Town.Of(layout, Spots.Positions);
+            }
+        }, TaskCreationOptions.LongRunning);
+        Task.Factory.StartNew(static () =>
+        {
             _ = Icons.Shared;
             for (int kite = 1; kite <= KiteDesigns.Count; kite++)
             {
@@ -45,10 +52,6 @@ public static class ContentWarmUp
             for (int reel = 1; reel <= ReelDesigns.Count; reel++)
             {
                 _ = ShopPictures.Reel(reel).Pixels;
-            }
-            foreach (var layout in TownLayouts.All)
-            {
-                _ = Town.Of(layout, Spots.Positions);
             }
         }, TaskCreationOptions.LongRunning);
         _ = GameClips.Shared;
