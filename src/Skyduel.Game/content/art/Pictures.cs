@@ -12,25 +12,12 @@ namespace Skyduel.Game.Content.Art;
 public static class Pictures
 {
     static readonly Color32 Bamboo = new(150, 110, 60);
-    static readonly Texture2D?[] Kites = new Texture2D?[KiteDesigns.Count];
-    static readonly Texture2D?[] Reels = new Texture2D?[ReelDesigns.Count];
-    static readonly Lock Painting = new();
+    static readonly PictureShelf Kites = new("Picture_Kite_", KiteDesigns.Count, CutKite);
+    static readonly PictureShelf Reels = new("Picture_Reel_", ReelDesigns.Count, CutReel);
 
-    public static Texture2D Kite(int kite)
-    {
-        lock (Painting)
-        {
-            return Kites[kite - 1] ??= Texture2D.Later("Picture_Kite_" + kite, () => CutKite(kite));
-        }
-    }
+    public static Texture2D Kite(int kite) => Kites[kite];
 
-    public static Texture2D Reel(int reel)
-    {
-        lock (Painting)
-        {
-            return Reels[reel - 1] ??= Texture2D.Later("Picture_Reel_" + reel, () => CutReel(reel));
-        }
-    }
+    public static Texture2D Reel(int reel) => Reels[reel];
 
     static Texture2D CutKite(int kite)
     {

@@ -12,27 +12,13 @@ namespace Skyduel.Game.Content.Art;
 /// </summary>
 public static class ShopPictures
 {
-    static readonly Texture2D?[] Kites = new Texture2D?[KiteDesigns.Count];
-    static readonly Texture2D?[] Reels = new Texture2D?[ReelDesigns.Count];
     static readonly Color32 Stick = new(92, 62, 34);
+    static readonly PictureShelf Kites = new("Shop_Kite_", KiteDesigns.Count, CutKite);
+    static readonly PictureShelf Reels = new("Shop_Reel_", ReelDesigns.Count, RoundReel);
 
-    static readonly Lock Making = new();
+    public static Texture2D Kite(int kite) => Kites[kite];
 
-    public static Texture2D Kite(int kite)
-    {
-        lock (Making)
-        {
-            return Kites[kite - 1] ??= Texture2D.Later("Shop_Kite_" + kite, () => CutKite(kite));
-        }
-    }
-
-    public static Texture2D Reel(int reel)
-    {
-        lock (Making)
-        {
-            return Reels[reel - 1] ??= Texture2D.Later("Shop_Reel_" + reel, () => RoundReel(reel));
-        }
-    }
+    public static Texture2D Reel(int reel) => Reels[reel];
 
     static Texture2D CutKite(int kite)
     {
