@@ -29,6 +29,25 @@ public class WindowPlacementTests
     }
 
     [Theory]
+    [InlineData("{ \"X\": 5, \"Y\": 6, \"Width\": 800, \"Height\": 600, \"FullScreen\": true, \"Monitor\": { \"Name\": [1, 2] } }", true)]
+    [InlineData("{ \"X\": \"5\", \"Y\": 6, \"Width\": 800, \"Height\": 600, \"FullScreen\": false }", false)]
+    [InlineData("{ \"X\": 5.5, \"Y\": 6, \"Width\": 800, \"Height\": 600, \"FullScreen\": false }", false)]
+    [InlineData("{ \"X\": 5, \"Y\": 6, \"Width\": 800, \"Height\": 600, \"FullScreen\": 1 }", false)]
+    [InlineData("[5, 6, 800, 600]", false)]
+    [InlineData("null", false)]
+    public void A_kept_place_passes_over_fields_it_does_not_know_and_a_value_of_the_wrong_kind_means_the_default_window(string json, bool read)
+    {
+        using var folder = new TempFolder();
+        var log = new MemoryLog();
+        File.WriteAllText(Path.Combine(folder.Path, WindowPlacement.FileName), json);
+
+        var placement = WindowPlacement.Load(folder.Path, log);
+
+        Assert.Equal(read ? new WindowPlacement(5, 6, 800, 600, FullScreen: true) : null, placement);
+        Assert.Equal(!read, log.Lines.Any(line => line.StartsWith("warn:", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(100, 100, 1280, 720, 100, 100, 1280, 720)]
     [InlineData(2200, 200, 1600, 900, 2200, 200, 1600, 900)]
     [InlineData(5000, 300, 1280, 720, 320, 180, 1280, 720)]
