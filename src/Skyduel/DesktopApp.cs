@@ -118,7 +118,10 @@ static class DesktopApp
                     SaveScreenshot(file, log);
                 }
                 Raylib.EndDrawing();
-                gpu.EndFrame();
+                if (gpu.EndFrame())
+                {
+                    MemoryTrim.CopiesFreed();
+                }
                 MemoryTrim.EndOfFrame();
                 times.EndFrame();
                 if (frame == 1)

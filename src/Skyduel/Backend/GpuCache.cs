@@ -47,13 +47,13 @@ sealed class GpuCache : IDisposable
     public Texture2D White { get; }
     public string Counts => $"{meshes.Count} meshes {textures.Count} textures";
 
-    /// <summary>Counts frames and, now and then, frees what has not been drawn for a while.</summary>
-    public void EndFrame()
+    /// <summary>Counts frames and, now and then, frees what has not been drawn for a while; true when it freed any.</summary>
+    public bool EndFrame()
     {
         frame++;
         if (frame % KeepFrames != 0)
         {
-            return;
+            return false;
         }
         foreach (var (mesh, entry) in meshes)
         {
@@ -67,7 +67,6 @@ sealed class GpuCache : IDisposable
             Unload(meshes[mesh].Parts);
             meshes.Remove(mesh);
         }
-        staleMeshes.Clear();
         foreach (var (texture, entry) in textures)
         {
             if (frame - entry.LastUsed > KeepFrames)
@@ -80,7 +79,10 @@ sealed class GpuCache : IDisposable
             Raylib.UnloadTexture(textures[texture].Texture);
             textures.Remove(texture);
         }
+        bool freed = staleMeshes.Count + staleTextures.Count > 0;
+        staleMeshes.Clear();
         staleTextures.Clear();
+        return freed;
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ namespace Skyduel.Desktop.Backend;
 /// Otherwise the program carries tens of megabytes it never touches again. A full trim compacts the managed heap
 /// and stops the frame for a few milliseconds, so it runs only where a pause does not show: after the program's
 /// first frame, and on the loading screen once the coming scene's content is on the card. While a scene plays, trims
-/// never stop a frame: after its first frame and once more when it has settled, a few seconds in, the collection
-/// runs in the background.
+/// never stop a frame: after its first frame, once more when it has settled, a few seconds in, and whenever the
+/// driver's copies of a scene left behind are freed, the collection runs in the background.
 /// </summary>
 static partial class MemoryTrim
 {
@@ -28,6 +28,12 @@ static partial class MemoryTrim
         light = true;
         settleIn = SettleFrames;
     }
+
+    /// <summary>
+    /// The driver's copies of a scene left behind were freed: the C allocator keeps what they held unless told, tens of
+    /// megabytes after a scene change, and their engine meshes and pictures may go too. A trim that stops no frame.
+    /// </summary>
+    public static void CopiesFreed() => light = true;
 
     /// <summary>Trims when one is due; run between frames.</summary>
     public static void EndOfFrame()
