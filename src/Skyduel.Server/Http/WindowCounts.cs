@@ -6,7 +6,7 @@ namespace Skyduel.Server.Http;
 /// <summary>
 /// How many requests each key (an address, a player) made in its current window, with a limit. A key's window
 /// starts at its first request and the next at the first request after it ends. Keys whose window has ended are
-/// dropped once per window length.
+/// dropped once per window length, and the room they took is given back.
 /// </summary>
 /// <remarks>
 /// Every new player brings a key, so a key costs the garbage collector nothing of its own: it is kept as a digest
@@ -69,6 +69,9 @@ sealed class WindowCounts(int permits, TimeSpan window)
                     if (nowMilliseconds - counted.Start >= windowMilliseconds)
                         table.Remove(digest);
                 }
+                // A rush of new keys grew it; once they are gone it gives the room back.
+                if (table.Count < table.Capacity / 4)
+                    table.TrimExcess();
             }
         }
     }
