@@ -67,6 +67,8 @@ foreach (var backend in options.Backends)
                 var bareRun = await WrkRun.RunAsync(bareAddress, Script(), options, options.Seconds);
                 var ours = await WrkRun.RunAsync(server.Address, Script(), options, options.Seconds);
                 rounds.Add(new Measurement(database.Name, players, request, ours, bareRun));
+                Console.WriteLine($"  round {round + 1}: {ours.RequestsPerSecond:N0} req/s, p50 {ours.P50Milliseconds:0.00} ms, p99 {ours.P99Milliseconds:0.00} ms, " +
+                    $"{rounds[^1].Ratio:P1} of bare; {ours.CollectionsPerSecond:0.0} GCs/s, {ours.MeanPauseMilliseconds:0.00} ms a pause");
             }
             var median = Measurement.Median(rounds);
             measurements.Add(median);

@@ -9,7 +9,7 @@ static class Report
     {
         output.WriteLine();
         output.WriteLine($"wrk {options.Threads} threads, {options.Connections} connections, {options.Seconds} s a run, median of {options.Rounds} round(s)");
-        output.WriteLine(Row("backend", "players", "request", "req/s", "p50 ms", "p99 ms", "bare req/s", "bare p99", "ratio", "cpu us", "bare cpu", "failed"));
+        output.WriteLine(Row("backend", "players", "request", "req/s", "p50 ms", "p99 ms", "bare req/s", "bare p99", "ratio", "cpu us", "bare cpu", "GCs/s", "pause ms", "failed"));
         foreach (var m in measurements)
         {
             output.WriteLine(Row(
@@ -22,6 +22,8 @@ static class Report
                 m.Ratio.ToString("P1", CultureInfo.InvariantCulture),
                 m.Ours.CpuMicroseconds.ToString("0.0", CultureInfo.InvariantCulture),
                 m.Bare.CpuMicroseconds.ToString("0.0", CultureInfo.InvariantCulture),
+                m.Ours.CollectionsPerSecond.ToString("0.0", CultureInfo.InvariantCulture),
+                m.Ours.MeanPauseMilliseconds.ToString("0.00", CultureInfo.InvariantCulture),
                 m.Ours.Failures.ToString(CultureInfo.InvariantCulture)));
         }
 
@@ -44,5 +46,5 @@ static class Report
     }
 
     static string Row(params string[] cells) =>
-        $"{cells[0],-10} {cells[1],10} {cells[2],-24} {cells[3],10} {cells[4],7} {cells[5],7} {cells[6],11} {cells[7],9} {cells[8],7} {cells[9],7} {cells[10],8} {cells[11],7}";
+        $"{cells[0],-10} {cells[1],10} {cells[2],-24} {cells[3],10} {cells[4],7} {cells[5],7} {cells[6],11} {cells[7],9} {cells[8],7} {cells[9],7} {cells[10],8} {cells[11],6} {cells[12],8} {cells[13],7}";
 }

@@ -7,10 +7,21 @@ namespace Skyduel.ServerLoad;
 /// <summary>
 /// One run of wrk against one address, and what it measured. The address is served by this process, so the
 /// processor time the process used during the run, per request, is measured too: on a machine that others share,
-/// it varies much less than the request rate does.
+/// it varies much less than the request rate does. So are the garbage collections during the run and the time they
+/// held every request up.
 /// </summary>
 sealed partial record WrkRun(double RequestsPerSecond, double P50Milliseconds, double P99Milliseconds, long Requests, long Failures, double CpuMicroseconds)
 {
+    public int Collections { get; init; }
+
+    public TimeSpan Paused { get; init; }
+
+    public int Seconds { get; init; }
+
+    public double CollectionsPerSecond => (double)Collections / Math.Max(1, Seconds);
+
+    public double MeanPauseMilliseconds => Paused.TotalMilliseconds / Math.Max(1, Collections);
+
     public static async Task<WrkRun> RunAsync(Uri address, string script, LoadOptions options, int seconds)
     {
         var scriptPath = Path.GetTempFileName();
@@ -27,15 +38,25 @@ sealed partial record WrkRun(double RequestsPerSecond, double P50Milliseconds, d
                 start.ArgumentList.Add(argument);
             }
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            var collectionsBefore = GC.CollectionCount(0);
+            var pausedBefore = GC.GetTotalPauseDuration();
             using var wrk = Process.Start(start) ?? throw new InvalidOperationException("wrk did not start; install it (apt-get install wrk).");
             var output = await wrk.StandardOutput.ReadToEndAsync();
             var errors = await wrk.StandardError.ReadToEndAsync();
             await wrk.WaitForExitAsync();
             var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+            var collections = GC.CollectionCount(0) - collectionsBefore;
+            var paused = GC.GetTotalPauseDuration() - pausedBefore;
             if (wrk.ExitCode != 0)
                 throw new InvalidOperationException($"wrk failed: {errors}{output}");
             var run = Parse(output);
-            return run with { CpuMicroseconds = cpu.TotalMicroseconds / Math.Max(1, run.Requests) };
+            return run with
+            {
+                CpuMicroseconds = cpu.TotalMicroseconds / Math.Max(1, run.Requests),
+                Collections = collections,
+                Paused = paused,
+                Seconds = seconds,
+            };
         }
         finally
         {

@@ -24,6 +24,24 @@ public sealed class WindowCountsTests
     }
 
     [Fact]
+    public void Keys_whose_window_ended_are_dropped_while_running_windows_keep_their_count()
+    {
+        var counts = new WindowCounts(permits: 2, TimeSpan.FromSeconds(1));
+        counts.TryTake("ended", 5_000, out _);
+        counts.TryTake("running", 5_500, out _);
+        counts.TryTake("running", 5_500, out _);
+
+        counts.TryTake("new", 6_000, out _);
+        var keysAfterSweep = counts.KeyCount;
+        var runningRefused = !counts.TryTake("running", 6_100, out var wait);
+        var endedStartsAgain = counts.TryTake("ended", 6_100, out _) && counts.TryTake("ended", 6_100, out _);
+
+        Assert.Equal(2, keysAfterSweep);
+        Assert.Equal((true, TimeSpan.FromMilliseconds(400)), (runningRefused, wait));
+        Assert.True(endedStartsAgain);
+    }
+
+    [Fact]
     public void Counts_from_many_threads_at_once_are_all_counted()
     {
         var counts = new WindowCounts(permits: 1000, TimeSpan.FromMinutes(1));

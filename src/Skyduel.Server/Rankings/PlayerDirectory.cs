@@ -12,15 +12,21 @@ namespace Skyduel.Server.Rankings;
 /// the database. For the own rows of a reply an entry is good for the staleness bound (RankingMaxAgeMilliseconds),
 /// as the rankings are: a profile changed through another instance shows within it, one changed here at once. A
 /// player's number never changes and players are never removed, so a write, which needs only the number, takes an
-/// entry of any age. Entries nobody asked for during a while are dropped.
+/// entry of any age. Entries nobody asked for during a while are dropped. A sign-up brings a held entry up to date
+/// but adds none: most new players ask for nothing at once, and each entry is memory the collector goes over again
+/// and again; the player's first request reads the row as it was written.
 /// </summary>
 public sealed class PlayerDirectory(PlayerStore players, ReplyRows rows, TimeProvider clock, IOptions<SkyduelOptions> options)
 {
     static readonly TimeSpan LeastKeep = TimeSpan.FromMinutes(1);
 
+    // Sign-ups so far, counted in slots of server ids: a read that a sign-up of its slot overlapped is not kept.
+    const int SaveSlots = 4096;
+
     readonly TimeSpan maxAge = TimeSpan.FromMilliseconds(options.Value.RankingMaxAgeMilliseconds);
     readonly ConcurrentDictionary<string, KnownPlayer> byUserId = new(StringComparer.Ordinal);
     readonly long keepMilliseconds = (long)Math.Max(LeastKeep.TotalMilliseconds, options.Value.RankingMaxAgeMilliseconds);
+    readonly long[] savesBySlot = new long[SaveSlots];
     long lastSweep = Environment.TickCount64;
 
     /// <summary>The player whose server id this is, or null; read again when <paramref name="fresh"/> and the entry is past the bound.</summary>
@@ -33,12 +39,27 @@ public sealed class PlayerDirectory(PlayerStore players, ReplyRows rows, TimePro
             known.Asked();
             return known;
         }
+        var slot = SlotOf(userId);
+        var savesBefore = Volatile.Read(ref savesBySlot[slot]);
         var player = await players.FindAsync(userId, cancellationToken);
-        return player is null ? null : Keep(player, now);
+        if (player is null)
+            return null;
+        var kept = Keep(player, now);
+        // The read may have begun before a sign-up here and the sign-up have looked for an entry before this one was
+        // there; then it is dropped again, and the next request reads what the sign-up wrote.
+        Interlocked.MemoryBarrier();
+        if (Volatile.Read(ref savesBySlot[slot]) != savesBefore && ReferenceEquals(kept.Player, player))
+            byUserId.TryRemove(new KeyValuePair<string, KnownPlayer>(userId, kept));
+        return kept;
     }
 
-    /// <summary>Takes the player as just written, so the player's next request shows it.</summary>
-    public void Saved(Player player) => Keep(player, clock.GetUtcNow());
+    /// <summary>Takes the player as just written into the entry held for it, so the player's next request shows it.</summary>
+    public void Saved(Player player)
+    {
+        Interlocked.Increment(ref savesBySlot[SlotOf(player.UserId)]);
+        if (byUserId.ContainsKey(player.UserId))
+            Keep(player, clock.GetUtcNow());
+    }
 
     // A clock set back makes the age negative: the entry may then be from later than now, so it is read again.
     bool IsStale(KnownPlayer known, DateTimeOffset now) => now - known.ReadAt is var age && (age < TimeSpan.Zero || age >= maxAge);
@@ -49,6 +70,8 @@ public sealed class PlayerDirectory(PlayerStore players, ReplyRows rows, TimePro
         static (_, read) => read,
         static (_, held, read) => held.Player.UpdatedAt > read.Player.UpdatedAt ? held : read,
         new KnownPlayer(player, now, rows));
+
+    static int SlotOf(string userId) => (int)((uint)StringComparer.Ordinal.GetHashCode(userId) % SaveSlots);
 
     void SweepNow()
     {
