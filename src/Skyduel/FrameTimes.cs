@@ -18,6 +18,7 @@ sealed class FrameTimes(int capacity, long startedAt)
     double firstFrameEnd;
     TimeSpan processorAfterFirst;
     long allocatedAfterFirst;
+    long allocatedAtLast;
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
@@ -30,6 +31,7 @@ sealed class FrameTimes(int capacity, long startedAt)
             processorAfterFirst = Process.GetCurrentProcess().TotalProcessorTime;
             allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
         }
+        allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
         if (count < frames.Length)
         {
             frames[count++] = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
@@ -42,8 +44,7 @@ sealed class FrameTimes(int capacity, long startedAt)
     /// </summary>
     public string Report()
     {
-        // Before this report's own arrays and texts.
-        double allocated = count > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterFirst) / (double)(count - 1) : 0;
+        double allocated = count > 1 ? (allocatedAtLast - allocatedAfterFirst) / (double)(count - 1) : 0;
         var played = count > 1 ? frames.AsSpan(1, count - 1) : frames.AsSpan(0, count);
         var sorted = played.ToArray();
         Array.Sort(sorted);
