@@ -14,12 +14,11 @@ public static class ContentWarmUp
 {
     public static void Start()
     {
-        // Two threads, each in the order the first frame wants its part: the towns, the home screen's first, and the
-        // pictures, the icons first. The scene being built waits for whichever it needs, so neither queues behind the
-        // other. The clips, heard a moment later, are made on a thread of their own.
+        // Two threads, each in the order the first frame wants its part: the towns, the home screen's festival first
+        // as the layouts list it, and the pictures, the icons first. The scene being built waits for whichever it
+        // needs, so neither queues behind the other. The clips, heard a moment later, are made on a thread of their own.
         Task.Factory.StartNew(static () =>
         {
-            _ = Town.Of(TownLayouts.FestivalNoon, Spots.Positions);
             foreach (var layout in TownLayouts.All)
             {
                 _ = Town.Of(layout, Spots.Positions);
