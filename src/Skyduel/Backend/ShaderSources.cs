@@ -5,10 +5,14 @@ static class ShaderSources
 {
     /// <summary>
     /// Light and haze are worked out at the corners and blended across: the surfaces are flat faces, on which the
-    /// sun's light does not change, and the haze changes slowly with distance (the ground is a grid for it).
+    /// sun's light does not change, and the haze changes slowly with distance (the ground is a grid for it). The
+    /// corners hand over as few values as the form needs, since a software renderer pays for each one at every
+    /// triangle and every pixel: a plain surface its finished colour, a pictured one the lit colour the picture is
+    /// multiplied by and how much haze is added; the opacity only where it is used.
     /// </summary>
-    public const string SurfaceVertex = """
-        #version 330
+    public static string SurfaceVertex(bool seeThrough, bool textured) => Header(seeThrough, textured) + SurfaceVertexBody;
+
+    const string SurfaceVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -16,29 +20,44 @@ static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPosition;
         uniform float lit;
+        out COLOUR fragColor;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
         out float fragHaze;
+        #endif
         void main()
         {
-            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragColor = vertexColor;
             vec3 toViewer = viewPosition - vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             if (dot(n, toViewer) < 0.0) n = -n;
             float diffuse = max(dot(n, -sunDirection), 0.0);
-            fragLight = mix(vec3(1.0), ambient + sunColor * diffuse, lit);
+            vec4 base = colDiffuse * vertexColor;
+            vec3 shaded = base.rgb * mix(vec3(1.0), ambient + sunColor * diffuse, lit);
             float far = length(toViewer) * fogDensity;
-            fragHaze = clamp(1.0 - exp(-far * far), 0.0, 1.0);
+            float haze = clamp(1.0 - exp(-far * far), 0.0, 1.0);
+        #ifdef TEXTURED
+            // picture × shaded × (1 - haze) + fog × haze, the haze's part added after the picture is read
+            vec3 colour = shaded * (1.0 - haze);
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragHaze = haze;
+        #else
+            vec3 colour = mix(shaded, fogColor, haze);
+        #endif
+        #ifdef SEE_THROUGH
+            fragColor = vec4(colour, base.a);
+        #else
+            fragColor = colour;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,31 +67,37 @@ static class ShaderSources
     /// shades; a see-through one drops the pixels that are all but clear, so they leave the depth as it was. A surface
     /// without a picture reads none.
     /// </summary>
-    public static string SurfaceFragment(bool seeThrough, bool textured) =>
-        "#version 330\n" + (seeThrough ? "#define SEE_THROUGH\n" : "") + (textured ? "#define TEXTURED\n" : "") + SurfaceFragmentBody;
+    public static string SurfaceFragment(bool seeThrough, bool textured) => Header(seeThrough, textured) + SurfaceFragmentBody;
 
     const string SurfaceFragmentBody = """
+        in COLOUR fragColor;
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
         in float fragHaze;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
+        #endif
         out vec4 finalColor;
         void main()
         {
-        #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef SEE_THROUGH
+            vec4 colour = fragColor;
         #else
-            vec4 base = colDiffuse * fragColor;
+            vec4 colour = vec4(fragColor, 1.0);
+        #endif
+        #ifdef TEXTURED
+            vec4 picture = texture(texture0, fragTexCoord);
+            colour = vec4(picture.rgb * colour.rgb + fogColor * fragHaze, picture.a * colour.a);
         #endif
         #ifdef SEE_THROUGH
-            if (base.a < 0.02) discard;
+            if (colour.a < 0.02) discard;
         #endif
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fragHaze), base.a);
+            finalColor = colour;
         }
         """;
+
+    static string Header(bool seeThrough, bool textured) =>
+        "#version 330\n" + (seeThrough ? "#define SEE_THROUGH\n#define COLOUR vec4\n" : "#define COLOUR vec3\n") + (textured ? "#define TEXTURED\n" : "");
 
     /// <summary>
     /// The sky's smooth parts, worked out at the dome's corners: the gradient, the glow round the sun, and where the

@@ -22,7 +22,7 @@ sealed class SurfaceShader : IDisposable
 
     public SurfaceShader(bool seeThrough, bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment(seeThrough, textured));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex(seeThrough, textured), ShaderSources.SurfaceFragment(seeThrough, textured));
         uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
