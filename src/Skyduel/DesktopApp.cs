@@ -36,6 +36,8 @@ static class DesktopApp
         }
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
+        // The window's last place is read while the rest starts: the file's reader is slow to its first use.
+        var placing = Task.Run(() => new DesktopWindow(folder, log));
         var device = new DesktopServices();
         // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(device));
@@ -58,7 +60,7 @@ static class DesktopApp
             | (multisampling.IsOn ? ConfigFlags.Msaa4xHint : 0)
             | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        var window = new DesktopWindow(folder, log);
+        var window = placing.GetAwaiter().GetResult();
         Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, Title);
         try
         {

@@ -16,7 +16,8 @@ public static class ContentWarmUp
     {
         // Two threads, each in the order the first frame wants its part: the towns, the home screen's festival first
         // as the layouts list it, and the pictures, the icons first. The scene being built waits for whichever it
-        // needs, so neither queues behind the other. The clips, heard a moment later, are made on a thread of their own.
+        // needs, so neither queues behind the other. The clips, heard a moment later, are made on a thread of their
+        // own; even setting that queue up takes a while, so the caller does not wait for that either.
         Task.Factory.StartNew(static () =>
         {
             foreach (var layout in TownLayouts.All)
@@ -53,6 +54,6 @@ public static class ContentWarmUp
                 _ = ShopPictures.Reel(reel).Pixels;
             }
         }, TaskCreationOptions.LongRunning);
-        _ = GameClips.Shared;
+        Task.Run(static () => _ = GameClips.Shared);
     }
 }
