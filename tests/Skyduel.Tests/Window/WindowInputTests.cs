@@ -30,7 +30,8 @@ public partial class WindowInputTests
               [ -n "$wid" ] && break
               sleep 0.1
             done
-            sleep 1
+            # The window shows before the first frame is drawn, which on a busy machine can take a second or more.
+            sleep 3
             xdotool mousemove --window "$wid" 1165 430
             for i in $(seq 1 {{Clicks}}); do xdotool click --window "$wid" 1; sleep 0.15; done
             wait $pid
