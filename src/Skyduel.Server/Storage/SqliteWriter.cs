@@ -5,8 +5,8 @@ using Microsoft.Data.Sqlite;
 namespace Skyduel.Server.Storage;
 
 /// <summary>
-/// The one writer of a SQLite file: writes queue up, and a transaction takes every write waiting, including those
-/// that arrive while it runs, so one sync to disk acknowledges them all. A write is answered only after its
+/// The one writer of a SQLite file: writes queue up, and a transaction takes every write waiting, and once more
+/// those that arrived while these ran, so one sync to disk acknowledges them all. A write is answered only after its
 /// commit is on disk. When one write of a batch fails, nothing of the batch is kept and each of its writes runs
 /// again in a transaction of its own, so that only the failing one fails. The writer keeps its statements prepared.
 /// </summary>
@@ -96,7 +96,9 @@ sealed class SqliteWriter : IAsyncDisposable
         {
             await using var transaction = connection.Value.BeginTransaction(deferred: false);
             var scope = new WriteScope(connection.Value, transaction, sql => Command(sql, transaction));
-            for (var next = 0; next < writes.Count || (takesArrivals && TakeArrival(writes)); next++)
+            // Once, so that the writes taken first are not held back while writes keep arriving.
+            var arrivalsJoinAt = takesArrivals ? writes.Count : -1;
+            for (var next = 0; next < writes.Count || (next == arrivalsJoinAt && TakeArrivals(writes)); next++)
             {
                 try
                 {
@@ -127,13 +129,13 @@ sealed class SqliteWriter : IAsyncDisposable
             write.Acknowledge();
     }
 
-    // A write that arrives while the batch runs joins it rather than wait for this commit and then for its own.
-    bool TakeArrival(List<IWrite> writes)
+    // Writes that arrived while the batch ran join it rather than wait for this commit and then for their own.
+    bool TakeArrivals(List<IWrite> writes)
     {
-        if (writes.Count >= LargestBatch || !queue.Reader.TryRead(out var write))
-            return false;
-        writes.Add(write);
-        return true;
+        var taken = writes.Count;
+        while (writes.Count < LargestBatch && queue.Reader.TryRead(out var write))
+            writes.Add(write);
+        return writes.Count > taken;
     }
 
     DbCommand Command(string sql, SqliteTransaction transaction)
