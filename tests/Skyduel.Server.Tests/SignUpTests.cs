@@ -59,6 +59,24 @@ public abstract class SignUpTests(Backend backend) : ServerTest(backend)
     }
 
     [SkippableFact]
+    public async Task Ids_made_later_sort_after_earlier_ones_and_ids_made_at_one_moment_still_differ()
+    {
+        var server = await StartServerAsync();
+        var atOnce = await Task.WhenAll(new[] { "Asha", "Bilal", "Chen" }.Select(name => server.Game.SignUpIdAsync(TestAccount.Named(name))));
+        var inTurn = new List<string>();
+        foreach (var name in new[] { "Dara", "Emeka", "Farah", "Gita", "Hana" })
+        {
+            Clock.Advance(TimeSpan.FromMilliseconds(1));
+            inTurn.Add(await server.Game.SignUpIdAsync(TestAccount.Named(name)));
+        }
+
+        Assert.Equal(3, atOnce.Distinct().Count());
+        // In order, new ids go into the index where the last ones went, not into a page of their own each.
+        Assert.Equal(inTurn.Order(StringComparer.Ordinal), inTurn);
+        Assert.All(atOnce, id => Assert.True(string.CompareOrdinal(id, inTurn[0]) < 0, $"{id} sorts after {inTurn[0]}"));
+    }
+
+    [SkippableFact]
     public async Task The_same_account_signing_up_at_once_from_many_requests_becomes_one_player()
     {
         var server = await StartServerAsync();

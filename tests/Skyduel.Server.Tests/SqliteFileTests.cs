@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 using Skyduel.Server.Storage;
@@ -85,5 +86,21 @@ public sealed class SqliteFileTests() : ServerTest(Backend.Sqlite)
         var kept = await lease.Command("SELECT COUNT(*) FROM events WHERE event_key <> 'event-2'").ExecuteScalarAsync();
         var failed = await lease.Command("SELECT COUNT(*) FROM events WHERE event_key = 'event-2'").ExecuteScalarAsync();
         Assert.Equal((4L, 0L), (Convert.ToInt64(kept, System.Globalization.CultureInfo.InvariantCulture), Convert.ToInt64(failed, System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public async Task A_write_that_arrives_while_a_batch_runs_is_committed_with_that_batch()
+    {
+        await using var database = new SqliteDatabase(Database.Settings["Skyduel:DatabasePath"]!);
+        await new SchemaMigrator(database, NullLogger<SchemaMigrator>.Instance).UpgradeAsync(CancellationToken.None);
+        Task<DbTransaction>? arrived = null;
+
+        var running = await database.WriteAsync(write =>
+        {
+            arrived = database.WriteAsync(late => Task.FromResult(late.Transaction), CancellationToken.None);
+            return Task.FromResult(write.Transaction);
+        }, CancellationToken.None);
+
+        Assert.Same(running, await arrived!);
     }
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Skyduel.Server.Tournament;
 
 namespace Skyduel.Server.Storage;
@@ -19,13 +18,13 @@ public sealed class PlayerStore(SqlDatabase database)
         """;
 
     /// <summary>
-    /// Creates the player or updates the account's details. A new player gets a fresh random id; a returning one
+    /// Creates the player or updates the account's details. A new player gets a fresh id; a returning one
     /// keeps the id it has, so the game's stored id stays valid.
     /// </summary>
     public Task<Player> SaveAsync(Account account, DateTimeOffset now, CancellationToken cancellationToken)
     {
         // Made here, not in the write: on SQLite one writer runs every write in turn, so it should only write.
-        var newUserId = NewUserId();
+        var newUserId = UserIds.New(now);
         var updatedAt = SqlCommands.Milliseconds(now);
         return database.WriteAsync(async write =>
         {
@@ -64,7 +63,4 @@ public sealed class PlayerStore(SqlDatabase database)
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         return await reader.ReadAsync(cancellationToken) ? PlayerColumns.Read(reader) : null;
     }
-
-    // 160 random bits: the id is the only proof of who posts a score, so it must not be guessable.
-    static string NewUserId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(20));
 }

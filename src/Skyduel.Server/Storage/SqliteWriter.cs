@@ -5,8 +5,8 @@ using Microsoft.Data.Sqlite;
 namespace Skyduel.Server.Storage;
 
 /// <summary>
-/// The one writer of a SQLite file: writes queue up, and whatever has arrived while the last commit ran goes into
-/// the next transaction together, so one sync to disk acknowledges them all. A write is answered only after its
+/// The one writer of a SQLite file: writes queue up, and a transaction takes every write waiting, and once more
+/// those that arrived while these ran, so one sync to disk acknowledges them all. A write is answered only after its
 /// commit is on disk. When one write of a batch fails, nothing of the batch is kept and each of its writes runs
 /// again in a transaction of its own, so that only the failing one fails. The writer keeps its statements prepared.
 /// </summary>
@@ -74,9 +74,10 @@ sealed class SqliteWriter : IAsyncDisposable
         var batch = new List<IWrite>(LargestBatch);
         while (await queue.Reader.WaitToReadAsync())
         {
+            // Taken before the transaction begins, so that one which cannot begin fails the writes waiting for it.
             while (batch.Count < LargestBatch && queue.Reader.TryRead(out var write))
                 batch.Add(write);
-            await CommitAsync(batch);
+            await CommitAsync(batch, takesArrivals: true);
             batch.Clear();
             if (checkpointer is not null)
             {
@@ -88,18 +89,20 @@ sealed class SqliteWriter : IAsyncDisposable
 
     // A write that fails in a batch leaves nothing of the batch kept, and each write runs again alone. A failure of
     // the transaction itself (the file locked too long, the disk full) fails every write of the batch at once.
-    async Task CommitAsync(IReadOnlyList<IWrite> writes)
+    async Task CommitAsync(List<IWrite> writes, bool takesArrivals)
     {
         var aWriteFailed = false;
         try
         {
             await using var transaction = connection.Value.BeginTransaction(deferred: false);
             var scope = new WriteScope(connection.Value, transaction, sql => Command(sql, transaction));
-            foreach (var write in writes)
+            // Once, so that the writes taken first are not held back while writes keep arriving.
+            var arrivalsJoinAt = takesArrivals ? writes.Count : -1;
+            for (var next = 0; next < writes.Count || (next == arrivalsJoinAt && TakeArrivals(writes)); next++)
             {
                 try
                 {
-                    await write.RunAsync(scope);
+                    await writes[next].RunAsync(scope);
                 }
                 catch when (writes.Count > 1)
                 {
@@ -119,11 +122,20 @@ sealed class SqliteWriter : IAsyncDisposable
         if (aWriteFailed)
         {
             foreach (var write in writes)
-                await CommitAsync([write]);
+                await CommitAsync([write], takesArrivals: false);
             return;
         }
         foreach (var write in writes)
             write.Acknowledge();
+    }
+
+    // Writes that arrived while the batch ran join it rather than wait for this commit and then for their own.
+    bool TakeArrivals(List<IWrite> writes)
+    {
+        var taken = writes.Count;
+        while (writes.Count < LargestBatch && queue.Reader.TryRead(out var write))
+            writes.Add(write);
+        return writes.Count > taken;
     }
 
     DbCommand Command(string sql, SqliteTransaction transaction)
