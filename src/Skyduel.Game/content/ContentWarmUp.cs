@@ -1,6 +1,7 @@
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Content.Audio;
 using Skyduel.Game.Scenes;
+using Skyduel.Platform.Rendering;
 
 namespace Skyduel.Game.Content;
 
@@ -28,32 +29,23 @@ public static class ContentWarmUp
         Task.Factory.StartNew(static () =>
         {
             _ = Icons.Shared;
-            for (int kite = 1; kite <= KiteDesigns.Count; kite++)
-            {
-                _ = KiteDesigns.Paper(kite).Pixels;
-            }
-            for (int reel = 1; reel <= ReelDesigns.Count; reel++)
-            {
-                _ = ReelDesigns.Frame(reel).Texture?.Pixels;
-                _ = ReelDesigns.WoundString(reel).Texture?.Pixels;
-            }
-            for (int kite = 1; kite <= KiteDesigns.Count; kite++)
-            {
-                _ = Pictures.Kite(kite).Pixels;
-            }
-            for (int reel = 1; reel <= ReelDesigns.Count; reel++)
-            {
-                _ = Pictures.Reel(reel).Pixels;
-            }
-            for (int kite = 1; kite <= KiteDesigns.Count; kite++)
-            {
-                _ = ShopPictures.Kite(kite).Pixels;
-            }
-            for (int reel = 1; reel <= ReelDesigns.Count; reel++)
-            {
-                _ = ShopPictures.Reel(reel).Pixels;
-            }
+            Paint(KiteDesigns.Count, KiteDesigns.Paper);
+            Paint(ReelDesigns.Count, reel => ReelDesigns.Frame(reel).Texture);
+            Paint(ReelDesigns.Count, reel => ReelDesigns.WoundString(reel).Texture);
+            Paint(KiteDesigns.Count, Pictures.Kite);
+            Paint(ReelDesigns.Count, Pictures.Reel);
+            Paint(KiteDesigns.Count, ShopPictures.Kite);
+            Paint(ReelDesigns.Count, ShopPictures.Reel);
         }, TaskCreationOptions.LongRunning);
         Task.Run(static () => _ = GameClips.Shared);
+    }
+
+    /// <summary>Reads the pixels of each design's picture, numbered from 1, so that it is painted now.</summary>
+    static void Paint(int count, Func<int, Texture2D?> picture)
+    {
+        for (int number = 1; number <= count; number++)
+        {
+            _ = picture(number)?.Pixels;
+        }
     }
 }
