@@ -126,10 +126,6 @@ static class DesktopApp
                 }
                 MemoryTrim.EndOfFrame();
                 times.EndFrame();
-                if (frame == 1)
-                {
-                    online.FirstFrameShown();
-                }
                 pacer.Wait();
             }
             window.Remember();

@@ -6,9 +6,9 @@ namespace Skyduel.Desktop.Online;
 
 /// <summary>
 /// The tournament as the desktop program reaches it: the server named by <c>--server</c> or by the SKYDUEL_SERVER
-/// variable, or, with neither, a server of the game's own run in-process. Closing it cancels the exchanges still
-/// waiting, then stops the in-process server. <see cref="Start"/> comes early, <see cref="Connect"/> gives the world
-/// its tournament before the first scene is built, and <see cref="FirstFrameShown"/> lets the in-process server start.
+/// variable, or, with neither, a server of the game's own run in-process, started by the game's first request.
+/// Closing it cancels the exchanges still waiting, then stops the in-process server. <see cref="Start"/> comes early,
+/// and <see cref="Connect"/> gives the world its tournament before the first scene is built.
 /// </summary>
 sealed class DesktopOnline : IDisposable
 {
@@ -43,7 +43,7 @@ sealed class DesktopOnline : IDisposable
     public void Connect()
     {
         var endpoint = given ?? OwnServer!.Endpoint;
-        IFormPoster http = OwnServer is null ? poster : new PostsAfterStart(poster, OwnServer.Started);
+        IFormPoster http = OwnServer is null ? poster : new PostsAfterStart(poster, OwnServer.Begin);
         world.Online = new OnlineServices(http, new DesktopNetworkStatus(new Uri(endpoint)), endpoint);
         world.Log.Info(OwnServer is null ? $"Tournament server: {endpoint}" : $"Tournament server: this machine's own, at {endpoint}");
     }
@@ -60,9 +60,6 @@ sealed class DesktopOnline : IDisposable
         }
         return uri.AbsolutePath.EndsWith('/') ? new Uri(uri, OnlineServices.EndpointPath).ToString() : uri.ToString();
     }
-
-    /// <summary>The in-process server starts now, when it no longer competes with the start of the game.</summary>
-    public void FirstFrameShown() => OwnServer?.Begin();
 
     public void Dispose()
     {

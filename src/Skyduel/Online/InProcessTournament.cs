@@ -1,24 +1,17 @@
 using System.Net;
 using System.Net.Sockets;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.Extensions.Configuration;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Logging;
 using Skyduel.Platform.Net;
 using Skyduel.Platform.Services;
-using Skyduel.Server;
 
 namespace Skyduel.Desktop.Online;
 
 /// <summary>
 /// The tournament server's own code, run inside the game on a free loopback port with its SQLite file in the
 /// player's data folder, for tournaments on the player's own machine. Its port is chosen in the background at once;
-/// the server itself is built and started in the background once <see cref="Begin"/> is called, after the first
-/// frame, so that its start-up takes no processor time from the game's. Posts made before it answers wait for it
-/// (see <see cref="PostsAfterStart"/>). Its daily tournaments start at the player's local midnight. Only its errors
-/// reach the game's log.
+/// the server itself is built and started in the background once <see cref="Begin"/> is called, by the first request
+/// (see <see cref="PostsAfterStart"/>): a guest who never opens the tournaments never pays for a web server's memory
+/// and start, and a signed-in player's first request, at the home screen, waits for it. Its daily tournaments start
+/// at the player's local midnight. Only its errors reach the game's log.
 /// </summary>
 sealed class InProcessTournament : IDisposable
 {
@@ -28,16 +21,20 @@ sealed class InProcessTournament : IDisposable
     readonly CancellationTokenSource closing = new();
     readonly TaskCompletionSource<int> port = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly TaskCompletionSource begin = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    WebApplication? app;
+    HostedTournament? server;
 
     InProcessTournament(string dataFolder, ILog log) => Started = Task.Run(() => StartAsync(dataFolder, log));
 
-    /// <summary>Lets the server's start go ahead.</summary>
-    public void Begin() => begin.TrySetResult();
+    /// <summary>Lets the server's start go ahead, if it has not yet; <see cref="Started"/> tells when it is up.</summary>
+    public Task<bool> Begin()
+    {
+        begin.TrySetResult();
+        return Started;
+    }
 
     /// <summary>
     /// The endpoint the game posts to, answered once <see cref="Started"/> is done. The port is the first thing chosen,
-    /// a few milliseconds into the start, so asking for this when the first scene is built does not wait.
+    /// a few milliseconds into the run, so asking for this when the first scene is built does not wait.
     /// </summary>
     public string Endpoint => $"http://127.0.0.1:{port.Task.Result}/{OnlineServices.EndpointPath}";
 
@@ -67,19 +64,7 @@ sealed class InProcessTournament : IDisposable
             this.port.SetResult(port);
             await begin.Task.WaitAsync(closing.Token);
             Directory.CreateDirectory(dataFolder);
-            var builder = SkyduelServer.CreateBuilder([]);
-            builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-            {
-                ["Skyduel:DatabasePath"] = Path.Combine(dataFolder, DatabaseFile),
-                ["Skyduel:PostgresConnection"] = "",
-                ["Skyduel:GoogleClientId"] = "",
-                ["Skyduel:TimeZone"] = LocalTimeZone(),
-            });
-            builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
-            builder.Services.AddSingleton<IHostLifetime, QuietHostLifetime>();
-            builder.Logging.ClearProviders().AddProvider(new GameLogProvider(log));
-            app = SkyduelServer.Build(builder);
-            await app.StartAsync(closing.Token);
+            server = await HostedTournament.StartAsync(Path.Combine(dataFolder, DatabaseFile), port, log, closing.Token);
             return true;
         }
         catch (OperationCanceledException) when (closing.IsCancellationRequested)
@@ -96,9 +81,6 @@ sealed class InProcessTournament : IDisposable
         }
     }
 
-    static string LocalTimeZone() =>
-        TimeZoneInfo.TryFindSystemTimeZoneById(TimeZoneInfo.Local.Id, out _) ? TimeZoneInfo.Local.Id : "UTC";
-
     public void Dispose()
     {
         closing.Cancel();
@@ -106,11 +88,7 @@ sealed class InProcessTournament : IDisposable
         try
         {
             Started.Wait(StopTimeout);
-            if (app is not null)
-            {
-                app.StopAsync().Wait(StopTimeout);
-                app.DisposeAsync().AsTask().Wait(StopTimeout);
-            }
+            server?.Stop(StopTimeout);
         }
         catch (AggregateException)
         {

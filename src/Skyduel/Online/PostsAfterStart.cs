@@ -3,13 +3,14 @@ using Skyduel.Platform.Net;
 namespace Skyduel.Desktop.Online;
 
 /// <summary>
-/// Holds posts back until the in-process server has started, so that a request made in the first moments of a run
-/// waits for the server instead of failing; once it has started, posts go straight through.
+/// Starts the in-process server with the first post and holds posts back until it has started, so that a request
+/// made while it starts waits for it instead of failing; once it has started, posts go straight through.
 /// </summary>
-sealed class PostsAfterStart(IFormPoster poster, Task started) : IFormPoster
+sealed class PostsAfterStart(IFormPoster poster, Func<Task> start) : IFormPoster
 {
     public void Post(string url, PostForm form, Action<FormExchange> onEnd)
     {
+        var started = start();
         if (started.IsCompleted)
         {
             poster.Post(url, form, onEnd);

@@ -20,7 +20,6 @@ public sealed class EndToEndTests
             {
                 online = DesktopOnline.Start(world, null, folder.Path, world.Log);
                 online.Connect();
-                online.FirstFrameShown();
                 return online;
             },
             store => store.SetString(StoreKeys.User_Name, "Asha")))
@@ -69,7 +68,6 @@ public sealed class EndToEndTests
                 world.SignIn = new LocalProfileSignIn(world.Store, world.MainThread);
                 var online = DesktopOnline.Start(world, null, folder.Path, world.Log);
                 online.Connect();
-                online.FirstFrameShown();
                 return online;
             },
             store => store.SetInt(StoreKeys.TOTAL_COIN, 500));

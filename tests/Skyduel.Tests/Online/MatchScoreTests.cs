@@ -127,7 +127,6 @@ public sealed class MatchScoreTests
             var online = DesktopOnline.Start(world, null, folder.Path, world.Log);
             servers.Add(online);
             online.Connect();
-            online.FirstFrameShown();
             var recorder = new RecordingPoster(world.Online.Http);
             recorders.Add(recorder);
             world.Online = world.Online with { Http = recorder };

@@ -1,5 +1,7 @@
 using Skyduel.Desktop;
 using Skyduel.Desktop.Online;
+using Skyduel.Game.Online;
+using Skyduel.Platform.Net;
 using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Online;
@@ -41,10 +43,33 @@ public sealed class ServerAddressTests
         var world = TestWorld.Create();
         using var online = DesktopOnline.Start(world, "http://10.0.0.2:8080", folder.Path, world.Log);
         online.Connect();
-        online.FirstFrameShown();
 
         Assert.Null(online.OwnServer);
         Assert.Equal("http://10.0.0.2:8080/pages/EventData.php", world.Online.Endpoint);
         Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
+    public async Task The_games_own_server_starts_with_the_first_request_and_answers_it()
+    {
+        using var folder = new TempFolder();
+        var world = TestWorld.Create();
+        using var online = DesktopOnline.Start(world, null, folder.Path, world.Log);
+        online.Connect();
+        await Task.Delay(1000);
+        Assert.False(online.OwnServer!.Started.IsCompleted, "no server before anything asks for it");
+        Assert.False(File.Exists(Path.Combine(folder.Path, InProcessTournament.DatabaseFile)));
+
+        FormExchange? answer = null;
+        world.Online.Http.Post(world.Online.Endpoint, ServerForms.EventData(), exchange => answer = exchange);
+        Assert.True(await online.OwnServer.Started.WaitAsync(TimeSpan.FromSeconds(30)));
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (answer is null && DateTime.UtcNow < deadline)
+        {
+            world.Step(0.01f);
+            await Task.Delay(10);
+        }
+        Assert.True(answer?.Succeeded == true, answer?.Error);
+        Assert.True(File.Exists(Path.Combine(folder.Path, InProcessTournament.DatabaseFile)));
     }
 }
