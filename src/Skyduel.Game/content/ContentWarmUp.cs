@@ -34,7 +34,6 @@ public static class ContentWarmUp
             Paint(ReelDesigns.Count, reel => ReelDesigns.WoundString(reel).Texture);
             Paint(KiteDesigns.Count, Pictures.Kite);
             Paint(ReelDesigns.Count, Pictures.Reel);
-            Paint(KiteDesigns.Count, ShopPictures.Kite);
             Paint(ReelDesigns.Count, ShopPictures.Reel);
         }, TaskCreationOptions.LongRunning);
         Task.Run(static () => _ = GameClips.Shared);

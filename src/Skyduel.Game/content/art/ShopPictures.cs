@@ -7,40 +7,18 @@ namespace Skyduel.Game.Content.Art;
 
 /// <summary>
 /// The shop's pictures of the kites and reels, made from the same designs the models wear: a kite's paper cut to its
-/// diamond with its sticks, a reel's wheel face with its string wound round the hub. Painted when first shown or by
-/// the content warm-up, not when the home screen is built: the shop opens a while after it.
+/// diamond with its sticks (the interface's own picture of it), a reel's wheel face with its string wound round the
+/// hub. Painted when first shown or by the content warm-up, not when the home screen is built: the shop opens a while
+/// after it.
 /// </summary>
 public static class ShopPictures
 {
-    static readonly Color32 Stick = new(92, 62, 34);
-    static readonly PictureShelf Kites = new("Shop_Kite_", KiteDesigns.Count, CutKite);
     static readonly PictureShelf Reels = new("Shop_Reel_", ReelDesigns.Count, RoundReel);
 
-    public static Texture2D Kite(int kite) => Kites[kite];
+    /// <summary>The kite as the rest of the interface shows it: one picture a design is enough.</summary>
+    public static Texture2D Kite(int kite) => Pictures.Kite(kite);
 
     public static Texture2D Reel(int reel) => Reels[reel];
-
-    static Texture2D CutKite(int kite)
-    {
-        var paper = KiteDesigns.Paper(kite);
-        var picture = new Texture2D("Shop_Kite_" + kite, paper.Width, paper.Height);
-        float width = KiteModel.HalfWidth * 2f;
-        float height = KiteModel.Top - KiteModel.Bottom;
-        float pixel = width / paper.Width;
-        for (int y = 0; y < paper.Height; y++)
-        {
-            for (int x = 0; x < paper.Width; x++)
-            {
-                var p = new Vector2(-KiteModel.HalfWidth + ((x + 0.5f) * width / paper.Width), KiteModel.Top - ((y + 0.5f) * height / paper.Height));
-                float cover = Math.Clamp(0.5f - (Sail.Diamond(p) / pixel), 0f, 1f);
-                bool stick = MathF.Abs(p.X) < 0.07f || MathF.Abs(p.Y - KiteModel.Waist) < 0.06f;
-                var colour = stick ? Stick : paper[x, y];
-                picture[x, y] = colour with { A = (byte)(255 * cover) };
-            }
-        }
-        picture.Changed();
-        return picture;
-    }
 
     static Texture2D RoundReel(int reel)
     {
