@@ -130,6 +130,32 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A wall of <paramref name="thickness"/> standing round the edge of an axis-aligned rectangle, as a parapet round a
+    /// roof: its outer faces, its inner faces and its top. Four boxes would draw the same with half as many faces again,
+    /// ends and undersides that lie inside the wall.
+    /// </summary>
+    public void AddWallRing(Vector3 center, Vector3 size, float thickness)
+    {
+        AddBox(center, size, BoxFaces.Sides);
+        var h = size * 0.5f;
+        float ix = h.X - thickness;
+        float iz = h.Z - thickness;
+        float bottom = center.Y - h.Y;
+        float top = center.Y + h.Y;
+        Vector3 P(float x, float y, float z) => new(center.X + x, y, center.Z + z);
+        // The inner faces look into the middle.
+        AddSide(P(ix, bottom, -iz), P(ix, top, -iz), P(-ix, top, -iz), P(-ix, bottom, -iz));
+        AddSide(P(-ix, bottom, iz), P(-ix, top, iz), P(ix, top, iz), P(ix, bottom, iz));
+        AddSide(P(-ix, bottom, -iz), P(-ix, top, -iz), P(-ix, top, iz), P(-ix, bottom, iz));
+        AddSide(P(ix, bottom, iz), P(ix, top, iz), P(ix, top, -iz), P(ix, bottom, -iz));
+        // The top: a strip along the front and the back the whole width, and the sides' between them.
+        AddSide(P(-h.X, top, -h.Z), P(-h.X, top, -iz), P(h.X, top, -iz), P(h.X, top, -h.Z));
+        AddSide(P(-h.X, top, iz), P(-h.X, top, h.Z), P(h.X, top, h.Z), P(h.X, top, iz));
+        AddSide(P(-h.X, top, -iz), P(-h.X, top, iz), P(-ix, top, iz), P(-ix, top, -iz));
+        AddSide(P(ix, top, -iz), P(ix, top, iz), P(h.X, top, iz), P(h.X, top, -iz));
+    }
+
     /// <summary>A box stretched between two points, as a stick or a beam.</summary>
     public void AddBeam(Vector3 from, Vector3 to, float thickness)
     {

@@ -121,6 +121,38 @@ public class MeshBuilderTests
         }
     }
 
+    [Fact]
+    public void A_wall_rings_faces_all_face_out_of_the_wall_inward_ones_too_and_its_top_is_closed()
+    {
+        var size = new Vector3(6f, 0.8f, 4f);
+        const float thickness = 0.3f;
+        var builder = new MeshBuilder();
+        builder.AddWallRing(Middle, size, thickness);
+        var mesh = builder.Build("parapet");
+        var half = size * 0.5f;
+        bool InWall(Vector3 p)
+        {
+            var d = Vector3.Abs(p - Middle);
+            return d.X < half.X && d.Y < half.Y && d.Z < half.Z && (d.X > half.X - thickness || d.Z > half.Z - thickness);
+        }
+
+        float topArea = 0f;
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (front, centre) = Face(mesh, t);
+            var step = Vector3.Normalize(front) * 0.01f;
+            Assert.False(InWall(centre + step), $"triangle {t / 3} faces into the wall");
+            Assert.True(InWall(centre - step), $"triangle {t / 3} does not lie on the wall");
+            Assert.True(Vector3.Dot(front, mesh.Normals[mesh.Indices[t]]) > 0f, $"triangle {t / 3} faces away from its normal");
+            if (front.Y > 0f)
+            {
+                topArea += front.Length() * 0.5f;
+            }
+        }
+        float ring = (size.X * size.Z) - ((size.X - (2f * thickness)) * (size.Z - (2f * thickness)));
+        Assert.Equal(ring, topArea, 3);
+    }
+
     static (Vector3 Front, Vector3 Centre) Face(Mesh mesh, int first)
     {
         var a = mesh.Vertices[mesh.Indices[first]];

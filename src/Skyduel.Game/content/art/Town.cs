@@ -277,7 +277,6 @@ public static class Town
         var roof = layout.Roofs[plan.Next(layout.Roofs.Length)];
         var parapetColour = Color32.Lerp(wall, Color32.White, 0.35f);
         const float parapet = 0.3f;
-        float hx = footprint.X * 0.5f;
         float hz = footprint.Y * 0.5f;
         if (detail == HouseDetail.Distant)
         {
@@ -286,17 +285,11 @@ public static class Town
         }
         else
         {
-            // Roof slab and a low parapet round it. The parapet's front and back walls run the whole width, corners
-            // and ends included; the side walls fit between them, so their ends lie against the others' inner faces
-            // and need none.
+            // Roof slab and a low parapet round it. The slab's edge shows as a dark line under the parapet.
             mesh.Color = roof;
             mesh.AddBox(roofCentre + new Vector3(0, 0.05f, 0), new Vector3(footprint.X + 0.2f, 0.1f, footprint.Y + 0.2f), seenFromAbove);
             mesh.Color = parapetColour;
-            var between = BoxFaces.Left | BoxFaces.Right | BoxFaces.Top;
-            mesh.AddBox(roofCentre + new Vector3(0, 0.45f, -hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
-            mesh.AddBox(roofCentre + new Vector3(0, 0.45f, hz), new Vector3(footprint.X + parapet, 0.8f, parapet), seenFromAbove);
-            mesh.AddBox(roofCentre + new Vector3(-hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
-            mesh.AddBox(roofCentre + new Vector3(hx, 0.45f, 0), new Vector3(parapet, 0.8f, footprint.Y - parapet), between);
+            mesh.AddWallRing(roofCentre + new Vector3(0, 0.45f, 0), new Vector3(footprint.X + parapet, 0.8f, footprint.Y + parapet), parapet);
         }
 
         if (withTank && plan.NextDouble() < 0.45)
