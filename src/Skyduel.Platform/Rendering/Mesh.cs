@@ -16,6 +16,12 @@ public sealed class Mesh(string name)
     /// <summary>Some meshes hold one set of triangles per material; each range indexes <see cref="Indices"/>.</summary>
     public (int Start, int Count)[] SubMeshes { get; set; } = [];
 
+    /// <summary>
+    /// Never moves nor changes once made, as the town's blocks: drawn from its own copy on the graphics card however
+    /// small it is, rather than with the batch of small meshes, which works every vertex over again each frame.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     public int Version { get; private set; }
 
     public int SubMeshCount => SubMeshes.Length == 0 ? 1 : SubMeshes.Length;

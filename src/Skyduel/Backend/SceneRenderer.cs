@@ -12,7 +12,7 @@ namespace Skyduel.Desktop.Backend;
 
 /// <summary>
 /// Draws the world as the active camera sees it: meshes, sky and strings. What lies outside the view is skipped, and
-/// small meshes go through one batch (see <see cref="MeshBatch"/>). Every pixel is shaded as few times as can be: the
+/// small meshes that move go through one batch (see <see cref="MeshBatch"/>). Every pixel is shaded as few times as can be: the
 /// opaque surfaces first, nearest first and unblended, so what they hide fails the depth test before it is shaded;
 /// then the sky, only where none of them stands; then what is see-through, blended over both, and the strings.
 /// Faces turned away from the eye are skipped: a solid's back faces are hidden anyway, and a flat piece seen from
@@ -183,7 +183,7 @@ sealed class SceneRenderer : IDisposable
         }
         // A mirroring transform turns the mesh inside out, and its faces' corners round the other way.
         bool mirrored = world.GetDeterminant() < 0f;
-        bool batched = layout.VertexCount <= MeshBatch.MaxVertices && layout.IndexCount <= MeshBatch.MaxIndices;
+        bool batched = !mesh.IsStatic && layout.VertexCount <= MeshBatch.MaxVertices && layout.IndexCount <= MeshBatch.MaxIndices;
         var parts = batched ? [] : gpu.Meshes(mesh);
         var transform = batched ? default : Space.ToRaylib(world);
         float distance = batched ? 0f : Vector3.Distance(eye, Space.ToRaylib(Vector3.Transform(layout.Centre, world)));

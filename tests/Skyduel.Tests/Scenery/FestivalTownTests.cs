@@ -50,13 +50,14 @@ public class FestivalTownTests
     {
         var layout = TownLayouts.All.Single(l => l.Name == name);
         var pieces = Town.Of(layout, Spots.Positions);
-        // One mesh a block of streets, the ground, the hills and the flyers' houses: nothing a person or a flag.
-        Assert.All(pieces.Parts, p => Assert.Matches("^(Block_|Ground_|Hills_|Flyers_Houses$)", p.Mesh.Name));
+        // One mesh a block of streets, the ground, the hills and each flyer's house: nothing a person or a flag.
+        Assert.All(pieces.Parts, p => Assert.Matches("^(Block_|Ground_|Hills_|Flyers_House_)", p.Mesh.Name));
+        Assert.Equal(Spots.Positions.Length, pieces.Parts.Count(p => p.Mesh.Name.StartsWith("Flyers_House_", StringComparison.Ordinal)));
         Assert.InRange(pieces.Kites.Length, 1, 3);
         var festoons = layout.Festoons.ToHashSet();
         var blocks = pieces.Parts.Where(p => p.Mesh.Name.StartsWith("Block_", StringComparison.Ordinal)).ToList();
         Assert.Contains(blocks, b => b.Mesh.Colors.Any(festoons.Contains));
-        Assert.Contains(pieces.Parts, p => p.Mesh.Name == "Flyers_Houses" && p.Mesh.Colors.Any(festoons.Contains));
+        Assert.Contains(pieces.Parts, p => p.Mesh.Name.StartsWith("Flyers_House_", StringComparison.Ordinal) && p.Mesh.Colors.Any(festoons.Contains));
     }
 
     [Fact]

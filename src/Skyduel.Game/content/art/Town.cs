@@ -126,13 +126,14 @@ public static class Town
     }
 
     /// <summary>
-    /// Houses on a street grid, one mesh a block of five by five streets, so the renderer skips the blocks out of view;
-    /// and the flyers' houses under their rooftops. The houses are drawn in order from the layout's seed; the life on
+    /// Houses on a street grid, one mesh a block of two by two streets, and a mesh each for the flyers' houses under
+    /// their rooftops, so the renderer skips what is out of view: the camera stands among them, and a larger block
+    /// reaches into the view from beside or beneath it while hardly a house of it shows. The houses are drawn in order from the layout's seed; the life on
     /// the roofs of the middle of the town (where it is seen) from a seed of its own, so it leaves the houses alone.
     /// </summary>
     static IEnumerable<(Mesh, Material)> Houses(TownLayout layout, IReadOnlyList<Vector3> rooftops, List<RooftopLife.FlownKite> kites)
     {
-        const int blockCells = 5;
+        const int blockCells = 2;
         var plan = new Random(layout.Seed);
         var life = new Random(layout.Seed + 77);
         var roofs = new Dictionary<(int Z, int X), (Vector3 Top, Vector2 Footprint)>();
@@ -181,14 +182,14 @@ public static class Town
         {
             yield return Part($"Block_{layout.Name}_{z}_{x}", block);
         }
-        var flyers = new MeshBuilder();
-        foreach (var rooftop in rooftops)
+        for (int i = 0; i < rooftops.Count; i++)
         {
+            var flyers = new MeshBuilder();
             // No water tank on a flyer's roof: it would stand right in front of the view.
-            House(flyers, layout, rooftop - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), plan, HouseDetail.Windows, withTank: false);
-            RooftopLife.FlyersBunting(flyers, layout, rooftop - new Vector3(0f, 0.2f, 0f), new Vector2(12f, 12f), life);
+            House(flyers, layout, rooftops[i] - new Vector3(0f, 0.3f, 0f), new Vector2(12f, 12f), plan, HouseDetail.Windows, withTank: false);
+            RooftopLife.FlyersBunting(flyers, layout, rooftops[i] - new Vector3(0f, 0.2f, 0f), new Vector2(12f, 12f), life);
+            yield return Part($"Flyers_House_{layout.Name}_{i}", flyers);
         }
-        yield return Part("Flyers_Houses", flyers);
     }
 
     // The roofs with life on them: the middle of the town, round the flyers and ahead of them, where it is seen; the
@@ -321,5 +322,10 @@ public static class Town
         return mesh;
     }
 
-    static (Mesh, Material) Part(string name, MeshBuilder mesh) => (mesh.Build(name), new Material(name));
+    static (Mesh, Material) Part(string name, MeshBuilder mesh)
+    {
+        var built = mesh.Build(name);
+        built.IsStatic = true;
+        return (built, new Material(name));
+    }
 }
