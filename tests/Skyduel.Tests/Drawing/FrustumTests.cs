@@ -23,6 +23,9 @@ public sealed class FrustumTests
         { "a block of houses under the camera, looking up", 40f, new(0f, -9f, 20f), new(40f, 10f, 40f), false },
         { "a block of houses under the camera, looking level", 0f, new(0f, -9f, 20f), new(40f, 10f, 40f), true },
         { "a kite high ahead, looking up", 40f, new(0f, 60f, 70f), new(1f, 1f, 1f), true },
+        // Beside the camera and as tall as it stands, reaching ahead under the view's lower edge and back behind it.
+        { "a block of houses beside the camera, looking up", 40f, new(-80f, -8f, 32f), new(40f, 12f, 40f), false },
+        { "a block of houses beside the camera, looking level", 0f, new(-80f, -8f, 32f), new(40f, 12f, 40f), true },
     };
 
     [Theory]
