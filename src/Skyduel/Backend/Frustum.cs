@@ -95,6 +95,13 @@ sealed class Frustum
             (MathF.Abs(world.M11) * extent.X) + (MathF.Abs(world.M21) * extent.Y) + (MathF.Abs(world.M31) * extent.Z),
             (MathF.Abs(world.M12) * extent.X) + (MathF.Abs(world.M22) * extent.Y) + (MathF.Abs(world.M32) * extent.Z),
             (MathF.Abs(world.M13) * extent.X) + (MathF.Abs(world.M23) * extent.Y) + (MathF.Abs(world.M33) * extent.Z));
+        return Sees(c, e);
+    }
+
+    /// <summary>False when a box with sides along Raylib's axes, its middle <paramref name="c"/> and half its size <paramref name="e"/>, lies wholly outside the view.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool Sees(Vector3 c, Vector3 e)
+    {
         foreach (var p in planes)
         {
             float distance = (p.X * c.X) + (p.Y * c.Y) + (p.Z * c.Z) + p.W;

@@ -92,7 +92,7 @@ sealed class SceneRenderer : IDisposable
         handOver?.Now();
         if (settings.Skybox is { } skybox)
         {
-            sky.Draw(skybox, settings, eye);
+            sky.Draw(skybox, settings, eye, frustum);
         }
         Rlgl.EnableColorBlend();
         DrawSolids(seeThroughSolids, seeThrough: true);

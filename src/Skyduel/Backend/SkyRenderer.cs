@@ -10,7 +10,8 @@ namespace Skyduel.Desktop.Backend;
 /// Draws the sky material as a dome round the camera, behind everything: a gradient, the sun and turning clouds. The
 /// clouds' noise is worked out once into a picture at start (<see cref="CloudCover"/>); the turn only shifts where the
 /// picture is read. Drawn after the opaque surfaces, on the far plane, it is shaded only where the sky shows; the
-/// sun's disc is a small square of its own, so the rest of the sky does not pay for it.
+/// sun's disc is a small square of its own, so the rest of the sky does not pay for it, and only the dome's patches in
+/// view are drawn (see <see cref="SkyDome"/>).
 /// </summary>
 sealed class SkyRenderer : IDisposable
 {
@@ -36,7 +37,7 @@ sealed class SkyRenderer : IDisposable
     readonly int sunToSun;
     readonly int sunSunColor;
     readonly int sunTurn;
-    readonly Raylib_cs.Mesh dome;
+    readonly SkyDome dome = new();
     readonly Raylib_cs.Texture2D clouds;
     Raylib_cs.Material material;
 
@@ -53,7 +54,6 @@ sealed class SkyRenderer : IDisposable
         sunToSun = Raylib.GetShaderLocation(sun, "toSun");
         sunSunColor = Raylib.GetShaderLocation(sun, "sunColor");
         sunTurn = Raylib.GetShaderLocation(sun, "turn");
-        dome = Dome();
         clouds = BakeClouds();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -61,47 +61,6 @@ sealed class SkyRenderer : IDisposable
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = clouds;
         }
-    }
-
-    /// <summary>
-    /// A unit sphere whose texture's across runs once round the horizon (0 to 1, the seam's corners doubled), as the
-    /// clouds' picture is laid out.
-    /// </summary>
-    static unsafe Raylib_cs.Mesh Dome()
-    {
-        const int rings = 32;
-        const int segments = 64;
-        var mesh = new Raylib_cs.Mesh((rings + 1) * (segments + 1), rings * segments * 2);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var positions = mesh.VerticesAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
-        for (int r = 0, v = 0; r <= rings; r++)
-        {
-            float up = (r / (float)rings * MathF.PI) - (MathF.PI / 2f);
-            for (int s = 0; s <= segments; s++, v++)
-            {
-                float around = s / (float)segments * MathF.Tau;
-                positions[v] = new Vector3(MathF.Cos(around) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(around) * MathF.Cos(up));
-                uvs[v] = new Vector2(s / (float)segments, 0f);
-            }
-        }
-        for (int r = 0, i = 0; r < rings; r++)
-        {
-            for (int s = 0; s < segments; s++)
-            {
-                int a = (r * (segments + 1)) + s;
-                int b = a + segments + 1;
-                foreach (int corner in (ReadOnlySpan<int>)[a, b, a + 1, a + 1, b, b + 1])
-                {
-                    indices[i++] = (ushort)corner;
-                }
-            }
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     static unsafe Raylib_cs.Texture2D BakeClouds()
@@ -129,7 +88,7 @@ sealed class SkyRenderer : IDisposable
     /// Draws the sky where nothing has been drawn yet, as the last of the opaque things: the dome unblended, as it
     /// covers what it is drawn on, then the disc added over it. Blending is left on.
     /// </summary>
-    public void Draw(EngineMaterial sky, RenderSettings settings, Vector3 cameraRaylib)
+    public void Draw(EngineMaterial sky, RenderSettings settings, Vector3 cameraRaylib, Frustum view)
     {
         var towardSun = -Space.ToRaylib(settings.SunDirection);
         float turned = sky.GetFloat("_Rotation") * MathF.PI / 180f;
@@ -140,8 +99,7 @@ sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(shader, turn, turned, ShaderUniformDataType.Float);
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
-        var transform = Matrix4x4.Transpose(Matrix4x4.CreateScale(DomeRadius) * Matrix4x4.CreateTranslation(cameraRaylib));
-        Raylib.DrawMesh(dome, material, transform);
+        dome.Draw(material, cameraRaylib, DomeRadius, view);
         Rlgl.EnableColorBlend();
         DrawDisc(towardSun, settings.SunColor, turned, cameraRaylib);
         Rlgl.EnableDepthMask();
@@ -174,7 +132,7 @@ sealed class SkyRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(dome);
+        dome.Dispose();
         Raylib.UnloadTexture(clouds);
         Raylib.UnloadShader(shader);
         Raylib.UnloadShader(sun);
