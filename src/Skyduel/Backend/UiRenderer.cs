@@ -12,6 +12,9 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
     static readonly Color FocusGold = new(255, 214, 80, 255);
     static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    // Fewer than four sides a corner tells Raylib to work them out from the corner's radius.
+    const int RoundedBySize = 0;
+
     enum Look { Plain, Pressed, Lit }
 
     // Raylib takes UTF-8; each label's bytes are kept until its text changes, so a steady HUD draws without garbage.
@@ -120,7 +123,10 @@ sealed class UiRenderer(GpuCache gpu, FontSet fonts)
             float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
             if (roundness > 0f)
             {
-                Raylib.DrawRectangleRounded(r, roundness, 16, SceneRenderer.ToColor(tint));
+                // Raylib picks each corner's sides from its radius, so the curve keeps within half a pixel of round:
+                // a small corner of a label takes two or three, where a fixed sixteen cost the software renderer
+                // half a millisecond a frame in triangles nobody could tell apart.
+                Raylib.DrawRectangleRounded(r, roundness, RoundedBySize, SceneRenderer.ToColor(tint));
             }
             else
             {
