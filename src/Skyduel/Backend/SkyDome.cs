@@ -14,7 +14,7 @@ sealed unsafe class SkyDome : IDisposable
     const int Rings = 32;
     const int Segments = 64;
     const int PatchRings = 4;
-    const int PatchSegments = 8;
+    const int PatchSegments = 4;
     const int PatchIndices = PatchRings * PatchSegments * 6;
     const int Patches = Rings / PatchRings * (Segments / PatchSegments);
 
@@ -22,7 +22,7 @@ sealed unsafe class SkyDome : IDisposable
     readonly Vector3[] patchCentres = new Vector3[Patches];
     readonly Vector3[] patchExtents = new Vector3[Patches];
     Raylib_cs.Mesh mesh;
-    ulong handedOver;
+    UInt128 handedOver;
 
     public SkyDome()
     {
@@ -67,19 +67,19 @@ sealed unsafe class SkyDome : IDisposable
             patchExtents[patch] = (high - low) * 0.5f;
         }
         byPatch.CopyTo(mesh.IndicesAs<ushort>());
-        handedOver = ulong.MaxValue;
+        handedOver = UInt128.MaxValue;
         Raylib.UploadMesh(ref mesh, false);
     }
 
     /// <summary>Draws the patches of the dome, <paramref name="radius"/> round <paramref name="eye"/>, that <paramref name="view"/> sees.</summary>
     public void Draw(Raylib_cs.Material material, Vector3 eye, float radius, Frustum view)
     {
-        ulong inView = 0;
+        UInt128 inView = 0;
         for (int patch = 0; patch < Patches; patch++)
         {
             if (view.Sees(eye + (patchCentres[patch] * radius), patchExtents[patch] * radius))
             {
-                inView |= 1UL << patch;
+                inView |= UInt128.One << patch;
             }
         }
         if (inView == 0)
@@ -93,7 +93,7 @@ sealed unsafe class SkyDome : IDisposable
             int count = 0;
             for (int patch = 0; patch < Patches; patch++)
             {
-                if ((inView & (1UL << patch)) != 0)
+                if ((inView & (UInt128.One << patch)) != 0)
                 {
                     byPatch.AsSpan(patch * PatchIndices, PatchIndices).CopyTo(indices[count..]);
                     count += PatchIndices;
