@@ -1,6 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -15,36 +12,27 @@ namespace Skyduel.Desktop.Online;
 /// </summary>
 sealed class HostedTournament
 {
-    readonly WebApplication app;
+    readonly StartedServer server;
 
-    HostedTournament(WebApplication app) => this.app = app;
+    HostedTournament(StartedServer server) => this.server = server;
 
     /// <summary>Builds and starts the server on the loopback <paramref name="port"/>; <paramref name="log"/> gets only its errors.</summary>
-    public static async Task<HostedTournament> StartAsync(string databasePath, int port, ILog log, CancellationToken cancel)
-    {
-        var builder = SkyduelServer.CreateBuilder([]);
-        builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
-        {
-            ["Skyduel:DatabasePath"] = databasePath,
-            ["Skyduel:PostgresConnection"] = "",
-            ["Skyduel:GoogleClientId"] = "",
-            ["Skyduel:TimeZone"] = LocalTimeZone(),
-        });
-        builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
-        builder.Services.AddSingleton<IHostLifetime, QuietHostLifetime>();
-        builder.Logging.ClearProviders().AddProvider(new GameLogProvider(log));
-        var app = SkyduelServer.Build(builder);
-        try
-        {
-            await app.StartAsync(cancel);
-        }
-        catch
-        {
-            await app.DisposeAsync();
-            throw;
-        }
-        return new HostedTournament(app);
-    }
+    public static async Task<HostedTournament> StartAsync(string databasePath, int port, ILog log, CancellationToken cancel) =>
+        new(await StartedServer.StartAsync(
+            new Dictionary<string, string?>
+            {
+                ["Skyduel:DatabasePath"] = databasePath,
+                ["Skyduel:PostgresConnection"] = "",
+                ["Skyduel:GoogleClientId"] = "",
+                ["Skyduel:TimeZone"] = LocalTimeZone(),
+            },
+            $"http://127.0.0.1:{port}",
+            builder =>
+            {
+                builder.Services.AddSingleton<IHostLifetime, QuietHostLifetime>();
+                builder.Logging.ClearProviders().AddProvider(new GameLogProvider(log));
+            },
+            cancel));
 
     static string LocalTimeZone() =>
         TimeZoneInfo.TryFindSystemTimeZoneById(TimeZoneInfo.Local.Id, out _) ? TimeZoneInfo.Local.Id : "UTC";
@@ -52,7 +40,7 @@ sealed class HostedTournament
     /// <summary>Stops it, giving requests in progress up to <paramref name="timeout"/> at each step.</summary>
     public void Stop(TimeSpan timeout)
     {
-        app.StopAsync().Wait(timeout);
-        app.DisposeAsync().AsTask().Wait(timeout);
+        server.App.StopAsync().Wait(timeout);
+        server.App.DisposeAsync().AsTask().Wait(timeout);
     }
 }
