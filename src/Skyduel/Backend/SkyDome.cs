@@ -71,13 +71,17 @@ sealed unsafe class SkyDome : IDisposable
         Raylib.UploadMesh(ref mesh, false);
     }
 
-    /// <summary>Draws the patches of the dome, <paramref name="radius"/> round <paramref name="eye"/>, that <paramref name="view"/> sees.</summary>
-    public void Draw(Raylib_cs.Material material, Vector3 eye, float radius, Frustum view)
+    /// <summary>
+    /// Draws the patches of the dome, <paramref name="radius"/> round <paramref name="eye"/>, that <paramref name="view"/>
+    /// sees in their directions, asked of the dome at <paramref name="seenAt"/> round the eye (between the view's near
+    /// and far ends).
+    /// </summary>
+    public void Draw(Raylib_cs.Material material, Vector3 eye, float radius, float seenAt, Frustum view)
     {
         UInt128 inView = 0;
         for (int patch = 0; patch < Patches; patch++)
         {
-            if (view.Sees(eye + (patchCentres[patch] * radius), patchExtents[patch] * radius))
+            if (view.Sees(eye + (patchCentres[patch] * seenAt), patchExtents[patch] * seenAt))
             {
                 inView |= UInt128.One << patch;
             }

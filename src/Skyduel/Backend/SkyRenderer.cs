@@ -99,7 +99,9 @@ sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(shader, turn, turned, ShaderUniformDataType.Float);
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
-        dome.Draw(material, cameraRaylib, DomeRadius, view);
+        // The dome lies on the far plane whatever its size; which of it the view holds is asked halfway out.
+        var lens = settings.ActiveCamera;
+        dome.Draw(material, cameraRaylib, DomeRadius, lens is null ? DomeRadius : (lens.Near + lens.Far) * 0.5f, view);
         Rlgl.EnableColorBlend();
         DrawDisc(towardSun, settings.SunColor, turned, cameraRaylib);
         Rlgl.EnableDepthMask();
