@@ -131,9 +131,9 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A wall of <paramref name="thickness"/> standing round the edge of an axis-aligned rectangle, as a parapet round a
-    /// roof: its outer faces, its inner faces and its top. Four boxes would draw the same with half as many faces again,
-    /// ends and undersides that lie inside the wall.
+    /// A wall of <paramref name="thickness"/> standing round the edge of an axis-aligned rectangle, as a parapet round
+    /// a roof: its outer faces, its inner faces and its top. Four boxes would draw the same with half as many faces
+    /// again, ends and undersides that lie inside the wall.
     /// </summary>
     public void AddWallRing(Vector3 center, Vector3 size, float thickness)
     {

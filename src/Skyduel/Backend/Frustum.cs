@@ -98,7 +98,10 @@ sealed class Frustum
         return Sees(c, e);
     }
 
-    /// <summary>False when a box with sides along Raylib's axes, its middle <paramref name="c"/> and half its size <paramref name="e"/>, lies wholly outside the view.</summary>
+    /// <summary>
+    /// False when a box with sides along Raylib's axes, its middle <paramref name="c"/> and half its size
+    /// <paramref name="e"/>, lies wholly outside the view.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sees(Vector3 c, Vector3 e)
     {

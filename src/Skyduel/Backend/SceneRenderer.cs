@@ -12,9 +12,10 @@ namespace Skyduel.Desktop.Backend;
 
 /// <summary>
 /// Draws the world as the active camera sees it: meshes, sky and strings. What lies outside the view is skipped, and
-/// small meshes that move go through one batch (see <see cref="MeshBatch"/>). Every pixel is shaded as few times as can be: the
-/// opaque surfaces first, nearest first and unblended, so what they hide fails the depth test before it is shaded;
-/// then the sky, only where none of them stands; then what is see-through, blended over both, and the strings.
+/// small meshes that move go through one batch (see <see cref="MeshBatch"/>). Every pixel is shaded as few times as
+/// can be: the opaque surfaces first, nearest first and unblended, so what they hide fails the depth test before it
+/// is shaded; then the sky, only where none of them stands; then what is see-through, blended over both, and the
+/// strings.
 /// Faces turned away from the eye are skipped: a solid's back faces are hidden anyway, and a flat piece seen from
 /// both sides has a face for each side. On a software renderer the batch and the large solids are each handed over
 /// as soon as they are drawn (<see cref="DriverFlush"/>), so its threads fill them while the rest is worked out.

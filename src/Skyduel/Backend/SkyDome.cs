@@ -72,9 +72,9 @@ sealed unsafe class SkyDome : IDisposable
     }
 
     /// <summary>
-    /// Draws the patches of the dome, <paramref name="radius"/> round <paramref name="eye"/>, that <paramref name="view"/>
-    /// sees in their directions, asked of the dome at <paramref name="seenAt"/> round the eye (between the view's near
-    /// and far ends).
+    /// Draws the patches of the dome, <paramref name="radius"/> round <paramref name="eye"/>, that
+    /// <paramref name="view"/> sees in their directions, asked of the dome at <paramref name="seenAt"/> round the eye
+    /// (between the view's near and far ends).
     /// </summary>
     public void Draw(Raylib_cs.Material material, Vector3 eye, float radius, float seenAt, Frustum view)
     {

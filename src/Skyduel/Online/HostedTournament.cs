@@ -16,7 +16,10 @@ sealed class HostedTournament
 
     HostedTournament(StartedServer server) => this.server = server;
 
-    /// <summary>Builds and starts the server on the loopback <paramref name="port"/>; <paramref name="log"/> gets only its errors.</summary>
+    /// <summary>
+    /// Builds and starts the server on the loopback <paramref name="port"/>; <paramref name="log"/> gets only its
+    /// errors.
+    /// </summary>
     public static async Task<HostedTournament> StartAsync(string databasePath, int port, ILog log, CancellationToken cancel) =>
         new(await StartedServer.StartAsync(
             new Dictionary<string, string?>

@@ -128,8 +128,9 @@ public static class Town
     /// <summary>
     /// Houses on a street grid, one mesh a block of five by five streets, and a mesh each for the flyers' houses under
     /// their rooftops, so the renderer skips what is out of view: one mesh for all the flyers' houses, round the
-    /// camera and far ahead of it, was never out of view. The houses are drawn in order from the layout's seed; the life on
-    /// the roofs of the middle of the town (where it is seen) from a seed of its own, so it leaves the houses alone.
+    /// camera and far ahead of it, was never out of view. The houses are drawn in order from the layout's seed; the
+    /// life on the roofs of the middle of the town (where it is seen) from a seed of its own, so it leaves the houses
+    /// alone.
     /// </summary>
     static IEnumerable<(Mesh, Material)> Houses(TownLayout layout, IReadOnlyList<Vector3> rooftops, List<RooftopLife.FlownKite> kites)
     {
