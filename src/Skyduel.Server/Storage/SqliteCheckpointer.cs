@@ -11,7 +11,9 @@ namespace Skyduel.Server.Storage;
 /// again as soon as the writer has committed since, so each copy stays small and the disk is never long busy with it.
 /// The log begins again at its start only when a transaction of the writer begins with all of it copied back; under
 /// steady writes that moment never comes by itself, so once the log is long the writer copies the few pages that
-/// are left itself, between two transactions, and the log keeps its size.
+/// are left itself, between two transactions, and the log keeps its size. What the background last found lags
+/// behind the writer by the commits made during its copy, many on a slow disk, so the writer also watches the
+/// log's file: it grows only while the log runs past its longest yet.
 /// </summary>
 sealed class SqliteCheckpointer : IAsyncDisposable
 {
@@ -32,6 +34,8 @@ sealed class SqliteCheckpointer : IAsyncDisposable
     // One checkpoint at a time, the background's or the writer's: a second would only find the first's lock taken.
     readonly SemaphoreSlim copying = new(1, 1);
     readonly SqliteConnection connection;
+    readonly string logFile;
+    readonly long longestLogBytes;
     readonly Task running;
     // What the last copy in the background found: read by the writer.
     long logPages;
@@ -39,6 +43,8 @@ sealed class SqliteCheckpointer : IAsyncDisposable
     // The same, for the background's own next copy.
     long passedLog;
     long passedCopied;
+    // The writer's own: how long the log's file was after its last commit.
+    long logFileBytes;
 
     public SqliteCheckpointer(Func<SqliteConnection> open)
     {
@@ -46,6 +52,10 @@ sealed class SqliteCheckpointer : IAsyncDisposable
         // The copied pages are on disk before the log may begin again over them.
         using var synchronous = connection.Command("PRAGMA synchronous = FULL");
         synchronous.ExecuteNonQuery();
+        using var pageSize = connection.Command("PRAGMA page_size");
+        // Each page in the log has a header of 24 bytes.
+        longestLogBytes = LongestLog * (Convert.ToInt64(pageSize.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) + 24);
+        logFile = connection.DataSource + "-wal";
         running = Task.Run(RunAsync);
     }
 
@@ -59,7 +69,7 @@ sealed class SqliteCheckpointer : IAsyncDisposable
     public async Task CatchUpAsync(SqliteConnection writer)
     {
         var log = Volatile.Read(ref logPages);
-        if (log < LongLog || (Volatile.Read(ref lastCopy) > ShortCopy && log < LongestLog))
+        if (!LogFileGrewPastLongest() && (log < LongLog || (Volatile.Read(ref lastCopy) > ShortCopy && log < LongestLog)))
             return;
         await copying.WaitAsync();
         // A reader may still hold some of it; the next copy in the background tells whether the log is still long.
@@ -76,6 +86,14 @@ sealed class SqliteCheckpointer : IAsyncDisposable
         {
             copying.Release();
         }
+    }
+
+    bool LogFileGrewPastLongest()
+    {
+        var bytes = new FileInfo(logFile) is { Exists: true } file ? file.Length : 0;
+        var grew = bytes > logFileBytes && bytes > longestLogBytes;
+        logFileBytes = bytes;
+        return grew;
     }
 
     public async ValueTask DisposeAsync()
