@@ -27,7 +27,8 @@ sealed class GoogleSignIn : ISignIn, IDisposable
     readonly Func<Uri, bool> openBrowser;
     readonly TimeSpan browserTimeout;
     readonly ILog log;
-    readonly HttpClient http = new() { Timeout = ExchangeTimeout, MaxResponseContentBufferSize = LongestReply };
+    // Made on the first exchange: a player who never signs in never loads the web client and its TLS.
+    readonly Lazy<HttpClient> client = new(() => new HttpClient { Timeout = ExchangeTimeout, MaxResponseContentBufferSize = LongestReply });
     readonly Lock gate = new();
     CancellationTokenSource current = new();
 
@@ -151,7 +152,7 @@ sealed class GoogleSignIn : ISignIn, IDisposable
         {
             throw new SignInFailure(SignInStatusCode.SignInFailed, $"The consent page ended the sign-in ({OAuthError.Word(answer.Error) ?? "no reason given"}).");
         }
-        var tokens = new GoogleTokens(http, endpoints, clientId, clientSecret);
+        var tokens = new GoogleTokens(client.Value, endpoints, clientId, clientSecret);
         var reply = await tokens.ExchangeAsync(code, key, redirect, cancel);
         var user = await new IdTokenCheck(endpoints, clientId).ReadAsync(reply.IdToken, handToGame, cancel);
         Keep(clientId, reply.RefreshToken, cancel);
@@ -185,7 +186,7 @@ sealed class GoogleSignIn : ISignIn, IDisposable
     {
         string refreshToken = kept.Read(clientId)
             ?? throw new SignInFailure(SignInStatusCode.SignInRequired, "No Google account is remembered on this computer.");
-        var tokens = new GoogleTokens(http, endpoints, clientId, clientSecret);
+        var tokens = new GoogleTokens(client.Value, endpoints, clientId, clientSecret);
         TokenAnswer reply;
         try
         {
@@ -247,7 +248,7 @@ sealed class GoogleSignIn : ISignIn, IDisposable
     {
         try
         {
-            await new GoogleTokens(http, endpoints, "", clientSecret).RevokeAsync(token, CancellationToken.None);
+            await new GoogleTokens(client.Value, endpoints, "", clientSecret).RevokeAsync(token, CancellationToken.None);
             log.Info("Disconnected from Google: the game's access was withdrawn.");
         }
         catch (Exception error)
@@ -271,6 +272,9 @@ sealed class GoogleSignIn : ISignIn, IDisposable
             current.Cancel();
         }
         Revocation.Wait(RevocationGrace);
-        http.Dispose();
+        if (client.IsValueCreated)
+        {
+            client.Value.Dispose();
+        }
     }
 }
