@@ -1,50 +1,56 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Skyduel.Desktop.Backend;
 using Skyduel.Game;
 using Skyduel.Platform;
 
 namespace Skyduel.Desktop;
 
 /// <summary>
-/// Compiles the game's and the engine's code on a thread of its own from the program's start, so that what runs first
-/// later (a match's scene being built, its behaviours' first steps, the first fight, the end panels) does not stop a
-/// frame to be compiled; the start itself, on its other threads, finds much of its code compiled already and opens
-/// sooner. It takes a spare core for a fraction of a second at low priority, and about 3 MB for the code and the
-/// reflection that finds it; most of that code play would compile anyway.
+/// Compiles the window's drawing code and the game's and the engine's code on a thread of its own from the program's
+/// start, so that what runs first later (the first frame's drawing, a match's scene being built, its behaviours' first
+/// steps, the first fight, the end panels) does not stop a frame to be compiled; the start itself, on its other
+/// threads, finds much of its code compiled already and opens sooner. The drawing code goes first: the first frame
+/// needs it soonest. It takes a spare core for a fraction of a second at low priority, and about 3 MB for the code
+/// and the reflection that finds it; most of that code play would compile anyway.
 /// </summary>
 static class CodeWarmUp
 {
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>The game's and the engine's code.</summary>
-    public static readonly Assembly[] GameCode = [typeof(SkyduelGame).Assembly, typeof(World).Assembly];
+    /// <summary>
+    /// The window's drawing code, then the game's and the engine's. Only the drawing part of this program: the rest
+    /// of it would load the in-process tournament server's web framework and the sign-in's libraries, which a guest's
+    /// run never needs.
+    /// </summary>
+    public static IEnumerable<Type> FirstFramesCode() =>
+        TypesOf(typeof(CodeWarmUp).Assembly).Where(type => type.Namespace == typeof(GpuCache).Namespace)
+            .Concat(TypesOf(typeof(SkyduelGame).Assembly))
+            .Concat(TypesOf(typeof(World).Assembly));
 
     public static void Start() =>
-        new Thread(() => Compile(GameCode)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+        new Thread(() => Compile(FirstFramesCode())) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
 
-    /// <summary>Compiles every method of the assemblies that can be compiled ahead, on this thread.</summary>
-    internal static void Compile(Assembly[] assemblies)
+    /// <summary>Compiles every method of the types that can be compiled ahead, on this thread.</summary>
+    internal static void Compile(IEnumerable<Type> types)
     {
-        foreach (var assembly in assemblies)
+        foreach (var type in types)
         {
-            foreach (var type in TypesOf(assembly))
+            // Open generic code is compiled per use; there is nothing to compile ahead.
+            if (type.ContainsGenericParameters)
             {
-                // Open generic code is compiled per use; there is nothing to compile ahead.
-                if (type.ContainsGenericParameters)
+                continue;
+            }
+            foreach (var method in type.GetMethods(Declared))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
                 {
-                    continue;
+                    Prepare(method);
                 }
-                foreach (var method in type.GetMethods(Declared))
-                {
-                    if (!method.IsAbstract && !method.ContainsGenericParameters)
-                    {
-                        Prepare(method);
-                    }
-                }
-                foreach (var constructor in type.GetConstructors(Declared))
-                {
-                    Prepare(constructor);
-                }
+            }
+            foreach (var constructor in type.GetConstructors(Declared))
+            {
+                Prepare(constructor);
             }
         }
     }

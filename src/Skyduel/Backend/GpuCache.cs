@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
@@ -177,6 +178,9 @@ sealed class GpuCache : IDisposable
         return result;
     }
 
+    // Compiled fully from its first call: it copies a whole town's vertices in the first frame, where a first,
+    // quickly compiled form took twice as long.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static unsafe Mesh Upload(EngineMesh source, MeshLayout.Part part)
     {
         var order = part.Vertices;
