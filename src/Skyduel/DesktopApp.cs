@@ -120,6 +120,7 @@ static class DesktopApp
                     SaveScreenshot(file, log);
                 }
                 Raylib.EndDrawing();
+                times.Shown();
                 if (gpu.EndFrame())
                 {
                     MemoryTrim.CopiesFreed();

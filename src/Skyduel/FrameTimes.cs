@@ -5,8 +5,9 @@ namespace Skyduel.Desktop;
 
 /// <summary>
 /// Times the work of each frame (input, the world's step, drawing and the buffer swap, not the wait for the next
-/// frame), for the <c>--frames</c> report, and when the first frame ended after the program started (counted from
-/// the program's entry, as the reference program counts it). It also tells what the frames after the first cost the
+/// frame), for the <c>--frames</c> report, and when the first frame was on screen after the program started (counted
+/// from the program's entry to the first buffer swap, as the reference program counts it; what runs between frames
+/// after that swap, a trim of the start's garbage among it, is the first frame's work but not the wait for it). It also tells what the frames after the first cost the
 /// processor, all threads together (a software renderer draws on several), which is what holding 60 frames a second
 /// takes of a machine, and what they allocated on the drawing thread, which a steady match keeps near nothing.
 /// </summary>
@@ -15,19 +16,27 @@ sealed class FrameTimes(int capacity, long startedAt)
     readonly double[] frames = new double[capacity];
     long frameStart;
     int count;
-    double firstFrameEnd;
+    double firstFrameShown;
     TimeSpan processorAfterFirst;
     long allocatedAfterFirst;
     long allocatedAtLast;
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
+    /// <summary>The frame's buffers were swapped: it is on screen.</summary>
+    public void Shown()
+    {
+        if (count == 0)
+        {
+            firstFrameShown = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        }
+    }
+
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
         if (count == 0)
         {
-            firstFrameEnd = Stopwatch.GetElapsedTime(startedAt, now).TotalMilliseconds;
             processorAfterFirst = Process.GetCurrentProcess().TotalProcessorTime;
             allocatedAfterFirst = GC.GetAllocatedBytesForCurrentThread();
         }
@@ -54,7 +63,7 @@ sealed class FrameTimes(int capacity, long startedAt)
         return string.Create(CultureInfo.InvariantCulture,
             $"frames: {count}, mean {mean:F2} ms, p50 {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, " +
             $"worst {(sorted.Length == 0 ? 0 : sorted[^1]):F2} ms{(count > 1 ? " after the first" : "")} (first {first:F2} ms)\n" +
-            $"start to first frame {firstFrameEnd:F0} ms\n" +
+            $"start to first frame {firstFrameShown:F0} ms\n" +
             $"processor {processor:F1} ms a frame, {processor * 60 / 1000:F2} cores at 60 frames a second\n" +
             $"allocated {allocated:F0} bytes a frame on the drawing thread\n" +
             $"memory {Environment.WorkingSet / 1048576.0:F0} MB resident, of it {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F0} MB managed heap");
