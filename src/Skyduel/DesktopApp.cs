@@ -50,6 +50,7 @@ static class DesktopApp
         CloudCover.StartBaking();
         FontSet.StartBaking();
         ContentWarmUp.Start();
+        var icon = WindowIcon.Paint();
 
         var multisampling = new Multisampling(folder);
         if (options.Multisampling is { } chosen)
@@ -65,7 +66,7 @@ static class DesktopApp
         try
         {
             multisampling.Settle(log);
-            WindowIcon.Apply();
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
             window.Restore();
             StickyMouse.Attach(Title, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -8,10 +8,16 @@ namespace Skyduel.Desktop;
 /// <summary>The game's icon, drawn in code: on the window, and as a file for a release's desktop entry or program.</summary>
 static unsafe class WindowIcon
 {
+    /// <summary>
+    /// Paints every size of the icon on a worker, started before the window opens: painted on the drawing thread,
+    /// they held the first frame up by about 25 ms.
+    /// </summary>
+    public static Task<EngineTexture[]> Paint() => Task.Run(() => Array.ConvertAll(GameIcon.Sizes, GameIcon.Draw));
+
     /// <summary>Gives the open window every size of the icon; the system picks the ones it shows.</summary>
-    public static void Apply()
+    public static void Apply(EngineTexture[] pictures)
     {
-        var images = Array.ConvertAll(GameIcon.Sizes, size => ToImage(GameIcon.Draw(size)));
+        var images = Array.ConvertAll(pictures, ToImage);
         fixed (Image* first = images)
         {
             Raylib.SetWindowIcons(first, images.Length);
