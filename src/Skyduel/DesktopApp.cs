@@ -42,10 +42,12 @@ static class DesktopApp
         // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(device));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOn(device));
-        // The saved progress and the first scene are opened, and the scene prepared for drawing, on a thread of their
-        // own while the window opens: neither needs the other before the first frame. The content both need is made
-        // meanwhile on the worker threads, the sky's clouds first.
-        var opening = Task.Factory.StartNew(() => Open(folder, options, log, device), TaskCreationOptions.LongRunning);
+        // The saved progress and the first scene are opened, and the scene prepared for drawing, on threads of their
+        // own while the window opens: neither needs the window before the first frame, and the world is made round
+        // the store before its first read. The content both need is made meanwhile on the worker threads, the sky's
+        // clouds first.
+        var store = new OpeningStore(Task.Factory.StartNew(() => PlayerStore.Open(folder, log), TaskCreationOptions.LongRunning));
+        var opening = Task.Factory.StartNew(() => Open(store, folder, options, log, device), TaskCreationOptions.LongRunning);
         CodeWarmUp.Start();
         CloudCover.StartBaking();
         FontSet.StartBaking();
@@ -151,9 +153,8 @@ static class DesktopApp
     }
 
     /// <summary>The world, its services and its first scene, with the scene's first step taken: none of it needs the window.</summary>
-    static Opened Open(string folder, LaunchOptions options, ConsoleLog log, DesktopServices device)
+    static Opened Open(OpeningStore store, string folder, LaunchOptions options, ConsoleLog log, DesktopServices device)
     {
-        var store = PlayerStore.Open(folder, log);
         var world = new World(new WorldServices(
             store,
             options.Seed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock(),

@@ -4,10 +4,10 @@ using Skyduel.Tests.Support;
 
 namespace Skyduel.Tests.Storage;
 
-/// <summary>What the game relies on from any store, held by the memory store and the SQLite one alike.</summary>
+/// <summary>What the game relies on from any store, held by the memory store, the SQLite one and one still opening alike.</summary>
 public class StoreContractTests
 {
-    public static TheoryData<string> Kinds => ["memory", "sqlite"];
+    public static TheoryData<string> Kinds => ["memory", "sqlite", "opening"];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -48,6 +48,7 @@ public class StoreContractTests
     static IKeyValueStore Open(string kind, TempFolder folder) => kind switch
     {
         "memory" => new MemoryKeyValueStore(),
+        "opening" => new OpeningStore(Task.Run(() => (IKeyValueStore)SqliteKeyValueStore.Open(folder.StoreFile, new MemoryLog()))),
         _ => SqliteKeyValueStore.Open(folder.StoreFile, new MemoryLog()),
     };
 }
