@@ -27,27 +27,40 @@ public static class Town
     /// <summary>The most kites the town's people fly from their own roofs.</summary>
     public const int MostFlownKites = 14;
 
-    static readonly List<(TownLayout Layout, Pieces Pieces)> Made = [];
-    static readonly Lock Making = new();
+    static readonly List<(TownLayout Layout, IReadOnlyList<Vector3> Rooftops, Lazy<Pieces> Pieces)> Made = [];
+    static readonly Lock Finding = new();
 
-    /// <summary>The layout's meshes round <paramref name="rooftops"/>, made on first use (on any thread) and kept.</summary>
+    /// <summary>
+    /// The layout's meshes round <paramref name="rooftops"/>, made on first use (on any thread) and kept. Each town is
+    /// made apart from the others: a scene asking for one does not wait for another being made ahead for later.
+    /// </summary>
     public static Pieces Of(TownLayout layout, IReadOnlyList<Vector3> rooftops)
     {
-        lock (Making)
+        Lazy<Pieces>? town = null;
+        lock (Finding)
         {
-            foreach (var (made, pieces) in Made)
+            foreach (var made in Made)
             {
-                if (made == layout && ReferenceEquals(pieces.Rooftops, rooftops))
+                if (made.Layout == layout && ReferenceEquals(made.Rooftops, rooftops))
                 {
-                    return pieces;
+                    town = made.Pieces;
+                    break;
                 }
             }
-            var kites = new List<RooftopLife.FlownKite>();
-            (Mesh, Material)[] parts = [.. Make(layout, rooftops, kites)];
-            var built = new Pieces(rooftops, parts, RooftopKites.Make("Rooftop_Kites_" + layout.Name, kites, layout.Seed + 3));
-            Made.Add((layout, built));
-            return built;
+            if (town is null)
+            {
+                town = new Lazy<Pieces>(() => Build(layout, rooftops));
+                Made.Add((layout, rooftops, town));
+            }
         }
+        return town.Value;
+    }
+
+    static Pieces Build(TownLayout layout, IReadOnlyList<Vector3> rooftops)
+    {
+        var kites = new List<RooftopLife.FlownKite>();
+        (Mesh, Material)[] parts = [.. Make(layout, rooftops, kites)];
+        return new Pieces(rooftops, parts, RooftopKites.Make("Rooftop_Kites_" + layout.Name, kites, layout.Seed + 3));
     }
 
     /// <summary>The ground that a falling kite lands on; the same for every layout.</summary>
