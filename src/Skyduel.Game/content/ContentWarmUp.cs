@@ -7,9 +7,10 @@ namespace Skyduel.Game.Content;
 
 /// <summary>
 /// Starts making, on worker threads, the content that every start needs and that is made once per process: the town's
-/// meshes, the HUD's icons, the clips, and the kites' and reels' designs and pictures, the shop's among them (painted
-/// on first use otherwise, in the frame that first shows them). A host with other work to do first (opening a window,
-/// the saved progress) calls it at once; the scenes then find the content made, or wait for the part still being made.
+/// meshes, the HUD's icons, the clips, and the kites' and reels' designs and pictures, the shop's and the tutorial's
+/// among them (painted on first use otherwise, in the frame that first shows them). A host with other work to do
+/// first (opening a window, the saved progress) calls it at once; the scenes then find the content made, or wait for
+/// the part still being made.
 /// </summary>
 public static class ContentWarmUp
 {
@@ -35,6 +36,8 @@ public static class ContentWarmUp
             Paint(KiteDesigns.Count, Pictures.Kite);
             Paint(ReelDesigns.Count, Pictures.Reel);
             Paint(ReelDesigns.Count, ShopPictures.Reel);
+            _ = TutorialPictures.StringOut.Pixels;
+            _ = TutorialPictures.StringsCrossed.Pixels;
         }, TaskCreationOptions.LongRunning);
         Task.Run(static () => _ = GameClips.Shared);
     }

@@ -31,7 +31,7 @@ public static class TutorialOverlay
         new("Dhil", "DHIL: LET STRING OUT",
             ["Tap DHIL (Up arrow) fast: each tap makes the string", "stronger for half a second and the kite flies out.", "Holding the button counts as one tap."],
             ["Tap DHIL (RT or RB) fast: each tap makes the string", "stronger for half a second and the kite flies out.", "Holding the button counts as one tap."],
-            (at, icons) => Beside(at, TutorialPictures.StringOut, TapButton(at, "Picture_Dhil", Palette.Dhil, icons.Chevrons, 0f, "DHIL"))),
+            (at, icons) => Beside(at, TutorialPictures.StringOut, TapButton(at, "Picture_Dhil", Palette.Dhil, icons.Chevrons, 0f, "DHIL"), width: 360)),
         new("Khech", "KHECH: PULL IT IN",
             ["Tap KHECH (Down arrow) to pull string in.", "A pulled kite climbs the way its top points,", "so point it first, then pull."],
             ["Tap KHECH (LT or LB) to pull string in.", "A pulled kite climbs the way its top points,", "so point it first, then pull."],
@@ -107,9 +107,10 @@ public static class TutorialOverlay
         return disc;
     }
 
-    static GameObject Beside(GameObject at, Texture2D picture, GameObject left)
+    // The picture's frame is sized here, not from the picture, which is painted only when the page first shows.
+    static GameObject Beside(GameObject at, Texture2D picture, GameObject left, float width = 210)
     {
-        Ui.Image(at, left.Name + "_Beside", Anchor.Center, new(170, 0), new(picture.Width >= picture.Height * 1.3f ? 360 : 210, 230), Color32.White, 16, picture);
+        Ui.Image(at, left.Name + "_Beside", Anchor.Center, new(170, 0), new(width, 230), Color32.White, 16, picture);
         return left;
     }
 

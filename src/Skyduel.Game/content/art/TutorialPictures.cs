@@ -15,22 +15,20 @@ public static class TutorialPictures
     static readonly Color32 Sky = new(120, 180, 240);
     static readonly Color32 Haze = new(250, 214, 170);
     static readonly Color32 Roof = new(196, 120, 96);
-    static readonly Lazy<Texture2D> Out = new(() => Scene("Tutorial_String_Out")
+    /// <summary>The kite going out along its string; painted the first time it is shown.</summary>
+    public static readonly Texture2D StringOut = Texture2D.Later("Tutorial_String_Out", () => Scene("Tutorial_String_Out")
         .Line(new(0.12f, 0.86f), new(0.72f, 0.26f), 0.008f, new Color32(250, 250, 250))
         .Polygon(new Color32(46, 170, 92), Diamond(new(0.76f, 0.2f), 0.09f))
         .Polygon(new Color32(255, 255, 255), Arrow(new(0.5f, 0.42f), new(0.66f, 0.26f)))
         .Done());
-    static readonly Lazy<Texture2D> Fight = new(() => Scene("Tutorial_Fight")
+    /// <summary>Two strings crossed, with sparks where they meet; painted the first time it is shown.</summary>
+    public static readonly Texture2D StringsCrossed = Texture2D.Later("Tutorial_Fight", () => Scene("Tutorial_Fight")
         .Line(new(0.1f, 0.88f), new(0.7f, 0.2f), 0.008f, new Color32(250, 250, 250))
         .Line(new(0.9f, 0.88f), new(0.3f, 0.22f), 0.008f, new Color32(226, 26, 30))
         .Polygon(new Color32(46, 120, 220), Diamond(new(0.73f, 0.16f), 0.08f))
         .Polygon(new Color32(226, 26, 30), Diamond(new(0.27f, 0.18f), 0.08f))
         .Polygon(new Color32(255, 236, 140), Spark(new(0.5f, 0.45f), 0.09f))
         .Done());
-
-    public static Texture2D StringOut => Out.Value;
-
-    public static Texture2D StringsCrossed => Fight.Value;
 
     static Paint Scene(string name) => Paint.New(name, Width, Height, Sky)
         .Shade(p => Color32.Lerp(Sky, Haze, Math.Clamp((p.Y - 0.3f) / 0.6f, 0f, 1f)))
