@@ -28,6 +28,9 @@ static class DesktopApp
     /// <summary>What the start-up thread hands the window: the world with its first scene, and the services to close.</summary>
     sealed record Opened(World World, DesktopOnline Online, DesktopSignIn SignIn, HttpPictureDownload Pictures);
 
+    /// <summary>What the start's worker hands the window: its last place, its icon, and the opening world.</summary>
+    sealed record Begun(DesktopWindow Window, Task<Platform.Rendering.Texture2D[]> Icon, Task<Opened> Opening);
+
     public static void Run(LaunchOptions options, long startedAt)
     {
         if (!Display.CanOpen())
@@ -36,47 +39,38 @@ static class DesktopApp
         }
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
-        // The window's last place is read while the rest starts: the file's reader is slow to its first use.
-        var placing = Task.Run(() => new DesktopWindow(folder, log));
         var device = new DesktopServices();
-        // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(device));
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOn(device));
-        // The saved progress and the first scene are opened, and the scene prepared for drawing, on threads of their
-        // own while the window opens: neither needs the window before the first frame, and the world is made round
-        // the store before its first read. The content both need is made meanwhile on the worker threads, the sky's
-        // clouds first.
-        var store = new OpeningStore(Task.Factory.StartNew(() => PlayerStore.Open(folder, log), TaskCreationOptions.LongRunning));
-        var opening = Task.Factory.StartNew(() => Open(store, folder, options, log, device), TaskCreationOptions.LongRunning);
-        CodeWarmUp.Start();
-        CloudCover.StartBaking();
-        FontSet.StartBaking();
-        ContentWarmUp.Start();
-        var icon = WindowIcon.Paint();
-
+        // The window, the longest wait of the start, opens at once; all the rest is started from a worker meanwhile.
+        var starting = Task.Run(() => Begin(folder, options, log, device));
         var multisampling = new Multisampling(folder);
         if (options.Multisampling is { } chosen)
         {
             multisampling.Choose(chosen, log);
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow
+        // Hidden at the default size until it stands where and as large as it was last: reading that first held the
+        // window's opening up.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow
             | (multisampling.IsOn ? ConfigFlags.Msaa4xHint : 0)
             | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        var window = placing.GetAwaiter().GetResult();
-        Raylib.InitWindow(window.OpeningWidth, window.OpeningHeight, Title);
+        Raylib.InitWindow(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, Title);
         try
         {
+            // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOn(device));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOn(device));
+            var begun = starting.GetAwaiter().GetResult();
+            var window = begun.Window;
             multisampling.Settle(log);
-            WindowIcon.Apply(icon.GetAwaiter().GetResult());
-            window.Restore();
+            WindowIcon.Apply(begun.Icon.GetAwaiter().GetResult());
+            window.Show();
             StickyMouse.Attach(Title, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
             using var gpu = new GpuCache();
             using var fonts = new FontSet();
             using var scene = new SceneRenderer(gpu);
             var ui = new UiRenderer(gpu, fonts);
-            var opened = opening.GetAwaiter().GetResult();
+            var opened = begun.Opening.GetAwaiter().GetResult();
             var world = opened.World;
             using var closeStore = world.Store as IDisposable;
             using var online = opened.Online;
@@ -150,6 +144,24 @@ static class DesktopApp
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Starts what the window does not need to open: the saved progress and the first scene are opened, and the scene
+    /// prepared for drawing, on threads of their own, the world made round the store before its first read; the
+    /// content they need is made meanwhile on the worker threads, the sky's clouds first, and the window's last place
+    /// is read here.
+    /// </summary>
+    static Begun Begin(string folder, LaunchOptions options, ConsoleLog log, DesktopServices device)
+    {
+        var store = new OpeningStore(Task.Factory.StartNew(() => PlayerStore.Open(folder, log), TaskCreationOptions.LongRunning));
+        var opening = Task.Factory.StartNew(() => Open(store, folder, options, log, device), TaskCreationOptions.LongRunning);
+        CodeWarmUp.Start();
+        CloudCover.StartBaking();
+        FontSet.StartBaking();
+        ContentWarmUp.Start();
+        var icon = WindowIcon.Paint();
+        return new Begun(new DesktopWindow(folder, log), icon, opening);
     }
 
     /// <summary>The world, its services and its first scene, with the scene's first step taken: none of it needs the window.</summary>

@@ -11,33 +11,34 @@ namespace Skyduel.Desktop;
 /// </summary>
 sealed class DesktopWindow(string folder, ILog log)
 {
-    const int DefaultWidth = 1280;
-    const int DefaultHeight = 720;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
     // Where the window stood before it filled the screen, to give it back there.
     WindowPlacement windowed = new(-1, -1, DefaultWidth, DefaultHeight, FullScreen: false);
 
     readonly WindowPlacement? remembered = WindowPlacement.Load(folder, log);
 
-    public int OpeningWidth => remembered?.Width ?? DefaultWidth;
-    public int OpeningHeight => remembered?.Height ?? DefaultHeight;
-
     public bool FullScreen { get; private set; }
 
-    /// <summary>Puts the freshly opened window where it was, fitted to the monitors there are now.</summary>
-    public void Restore()
+    /// <summary>
+    /// Shows the freshly opened window, hidden until then, where it was, fitted to the monitors there are now, and
+    /// fills the screen with it if it did when it closed.
+    /// </summary>
+    public void Show()
     {
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        if (remembered is null)
+        var fitted = remembered?.FitTo(Monitors());
+        if (fitted is not null)
         {
-            windowed = Current();
-            return;
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
         }
-        var fitted = remembered.FitTo(Monitors());
-        Raylib.SetWindowSize(fitted.Width, fitted.Height);
-        Raylib.SetWindowPosition(fitted.X, fitted.Y);
-        windowed = fitted with { FullScreen = false };
-        if (fitted.FullScreen)
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The size's change reaches Raylib as an event: taken now, the first frame is drawn at the window's size.
+        Raylib.PollInputEvents();
+        windowed = fitted is null ? Current() : fitted with { FullScreen = false };
+        if (fitted is { FullScreen: true })
         {
             Toggle();
         }
