@@ -53,43 +53,93 @@ sealed unsafe class MeshBatch(SurfaceShaders surfaces) : IDisposable
     /// Adds a part of a mesh, placed by <paramref name="world"/>, to the buffer of its look: see-through when any of
     /// its pixels lets what lies behind show; mirrored when the placing turns it inside out, so its corners go round
     /// the other way. <paramref name="textured"/> is false for a surface without a picture of its own, drawn with
-    /// the white one.
+    /// the white one. A mesh without normals, picture places or colours takes the defaults for them.
     /// </summary>
-    // Runs from a scene's first frame on, for every mesh: compiled fully at once.
+    // Runs from a scene's first frame on, for every vertex of every small mesh: compiled fully at once, and each
+    // attribute in a pass of its own. The normals are left as the placing makes them: the surface shader sizes them.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(EngineMesh mesh, MeshLayout.Part part, Matrix4x4 world, EngineMaterial material, Texture2D texture, bool textured, bool seeThrough, bool mirrored)
     {
         bool lit = material.Shader != Platform.Rendering.Shaders.Unlit;
         var stream = StreamFor(texture, textured, lit, seeThrough, part);
-        Matrix4x4.Invert(world, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        var tint = material.Color;
+        var sources = part.Vertices;
+        int count = sources.Length;
+        var place = Space.ToRaylibPlacing(world);
+        Matrix4x4.Invert(place, out var inverse);
+        var turn = Matrix4x4.Transpose(inverse);
+
+        var from = mesh.Vertices;
+        var positions = new Span<Vector3>((Vector3*)stream.Mesh.Vertices + stream.Vertices, count);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            positions[i] = Vector3.Transform(from[sources[i]], place);
+        }
+
+        var normals = new Span<Vector3>((Vector3*)stream.Mesh.Normals + stream.Vertices, count);
+        var sourceNormals = mesh.Normals;
+        if (sourceNormals.Length < from.Length)
+        {
+            normals.Fill(Vector3.TransformNormal(Vector3.UnitY, turn));
+        }
+        else
+        {
+            for (int i = 0; i < normals.Length; i++)
+            {
+                normals[i] = Vector3.TransformNormal(sourceNormals[sources[i]], turn);
+            }
+        }
+
+        var uvs = new Span<Vector2>((Vector2*)stream.Mesh.TexCoords + stream.Vertices, count);
+        var sourceUvs = mesh.Uvs;
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
-        var positions = (Vector3*)stream.Mesh.Vertices + stream.Vertices;
-        var normals = (Vector3*)stream.Mesh.Normals + stream.Vertices;
-        var uvs = (Vector2*)stream.Mesh.TexCoords + stream.Vertices;
-        var colours = (Color32*)stream.Mesh.Colors + stream.Vertices;
-        var sources = part.Vertices;
-        for (int i = 0; i < sources.Length; i++)
+        if (sourceUvs.Length < from.Length)
         {
-            int v = sources[i];
-            positions[i] = Space.ToRaylib(Vector3.Transform(mesh.Vertices[v], world));
-            var normal = v < mesh.Normals.Length ? mesh.Normals[v] : Vector3.UnitY;
-            normals[i] = Space.ToRaylib(Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix)));
-            uvs[i] = ((v < mesh.Uvs.Length ? mesh.Uvs[v] : Vector2.Zero) * scale) + offset;
-            colours[i] = (v < mesh.Colors.Length ? mesh.Colors[v] : Color32.White) * tint;
+            uvs.Fill(offset);
         }
-        var indices = stream.Mesh.Indices + stream.Indices;
+        else
+        {
+            for (int i = 0; i < uvs.Length; i++)
+            {
+                uvs[i] = (sourceUvs[sources[i]] * scale) + offset;
+            }
+        }
+
+        var colours = new Span<Color32>((Color32*)stream.Mesh.Colors + stream.Vertices, count);
+        var sourceColours = mesh.Colors;
+        var tint = material.Color;
+        if (sourceColours.Length < from.Length)
+        {
+            colours.Fill(tint);
+        }
+        else if (tint == Color32.White)
+        {
+            for (int i = 0; i < colours.Length; i++)
+            {
+                colours[i] = sourceColours[sources[i]];
+            }
+        }
+        else
+        {
+            for (int i = 0; i < colours.Length; i++)
+            {
+                colours[i] = sourceColours[sources[i]] * tint;
+            }
+        }
+
         var source = part.Indices;
+        var indices = new Span<ushort>(stream.Mesh.Indices + stream.Indices, source.Length);
         ushort first = (ushort)stream.Vertices;
-        for (int i = 0; i < source.Length; i += 3)
+        // A mirrored part's corners go round the other way: its second and third change places.
+        int second = mirrored ? 2 : 1;
+        int third = mirrored ? 1 : 2;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             indices[i] = (ushort)(source[i] + first);
-            indices[i + 1] = (ushort)(source[mirrored ? i + 2 : i + 1] + first);
-            indices[i + 2] = (ushort)(source[mirrored ? i + 1 : i + 2] + first);
+            indices[i + 1] = (ushort)(source[i + second] + first);
+            indices[i + 2] = (ushort)(source[i + third] + first);
         }
-        stream.Vertices += sources.Length;
+        stream.Vertices += count;
         stream.Indices += source.Length;
     }
 
