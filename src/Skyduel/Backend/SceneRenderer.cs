@@ -17,13 +17,19 @@ namespace Skyduel.Desktop.Backend;
 /// is shaded; then the sky, only where none of them stands; then what is see-through, blended over both, and the
 /// strings.
 /// Faces turned away from the eye are skipped: a solid's back faces are hidden anyway, and a flat piece seen from
-/// both sides has a face for each side. On a software renderer the batch and the large solids are each handed over
-/// as soon as they are drawn (<see cref="DriverFlush"/>), so its threads fill them while the rest is worked out.
+/// both sides has a face for each side. On a software renderer the batch is handed over as soon as it is drawn, and
+/// the large solids every so many triangles (<see cref="DriverFlush"/>), so its threads fill the nearest while the
+/// rest is worked out: a view over the whole town is mostly this thread's work on its triangles.
 /// The walk over the world and the batch run every frame from the first one on: they are compiled fully at once
 /// rather than first quickly, or the first second of a scene pays several milliseconds a frame for it.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
+    // Triangles of solids worked out between two hand-overs to a software renderer. Each hand-over wakes its threads;
+    // handing over a view over the town in three or four parts took 2-3 ms off each of a match's first frames, where
+    // parts of a few thousand cost more than they saved.
+    const int HandOverTriangles = 14000;
+
     // A string never draws thinner than this many pixels, so a far kite's string stays visible.
     const float MinStringPixels = 1.4f;
 
@@ -204,6 +210,7 @@ sealed class SceneRenderer : IDisposable
 
     void DrawSolids(List<Solid> solids, bool seeThrough)
     {
+        int sinceHandOver = 0;
         foreach (var solid in solids)
         {
             var material = solid.Material;
@@ -217,6 +224,12 @@ sealed class SceneRenderer : IDisposable
             if (solid.Mirrored)
             {
                 Rlgl.SetCullFace(CullFront);
+            }
+            sinceHandOver += solid.Part.TriangleCount;
+            if (sinceHandOver >= HandOverTriangles)
+            {
+                handOver?.Now();
+                sinceHandOver = 0;
             }
         }
     }
