@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyduel.Platform.Physics;
 
@@ -14,6 +15,7 @@ internal static class BoxOverlap
         return d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in Obb a, in Obb b)
     {
         Span<Vector3> axesA = [a.AxisX, a.AxisY, a.AxisZ];

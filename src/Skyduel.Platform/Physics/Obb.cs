@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyduel.Platform.Physics;
 
@@ -38,6 +39,7 @@ internal readonly struct Obb(Vector3 center, Quaternion rotation, Vector3 halfEx
         Vector3.Lerp(a.HalfExtents, b.HalfExtents, t));
 
     /// <summary>The largest distance any corner moved between two poses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float MaxCornerTravel(Obb from, Obb to)
     {
         float max = 0f;

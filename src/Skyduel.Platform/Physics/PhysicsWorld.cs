@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyduel.Platform.Objects;
 
 namespace Skyduel.Platform.Physics;
@@ -76,6 +77,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    // The snapshot and the pair tests run from a scene's first step on, for every pair each step: they are compiled
+    // fully at once, or a match's first frames pay milliseconds each for their first, quickly compiled form.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Snapshot()
     {
         int n = colliders.Count;
@@ -98,6 +102,7 @@ public sealed class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FindContacts()
     {
         int n = colliders.Count;
@@ -128,6 +133,7 @@ public sealed class PhysicsWorld
         (touching, touchingNext) = (touchingNext, touching);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TestPair(int i, int j)
     {
         var a = colliders[i];
@@ -163,6 +169,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>True when the two shapes met at some pose between the last step and this one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool CrossedBetweenSteps(Collider a, in Obb nowA, Collider b, in Obb nowB)
     {
         if (!a.HasPrevious || !b.HasPrevious)
