@@ -99,7 +99,9 @@ static class DesktopApp
                 RaylibGamepad.Read(world.Input);
                 window.HandleKeys(world.Input);
                 world.Input.SetFocus(Raylib.IsWindowFocused());
-                float dt = options.FixedSteps ? FixedStep : Raylib.GetFrameTime();
+                // The first frame's time is the start's, not the game's: the frame after it steps as an ordinary
+                // frame rather than catching up with a tenth of a second of flight and physics.
+                float dt = options.FixedSteps || frame == 2 ? FixedStep : Raylib.GetFrameTime();
                 world.Step(dt);
                 if (world.Scenes.PreparedContent is { } coming && gpu.Preload(coming, PreloadBudget) && coming != trimmedFor)
                 {
