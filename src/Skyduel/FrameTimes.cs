@@ -7,9 +7,10 @@ namespace Skyduel.Desktop;
 /// Times the work of each frame (input, the world's step, drawing and the buffer swap, not the wait for the next
 /// frame), for the <c>--frames</c> report, and when the first frame was on screen after the program started (counted
 /// from the program's entry to the first buffer swap, as the reference program counts it; what runs between frames
-/// after that swap, a trim of the start's garbage among it, is the first frame's work but not the wait for it). It also tells what the frames after the first cost the
-/// processor, all threads together (a software renderer draws on several), which is what holding 60 frames a second
-/// takes of a machine, and what they allocated on the drawing thread, which a steady match keeps near nothing.
+/// after that swap, a trim of the start's garbage among it, is the first frame's work but not the wait for it). It
+/// also tells what the frames after the first cost the processor, all threads together (a software renderer draws on
+/// several), which is what holding 60 frames a second takes of a machine, and what they allocated on the drawing
+/// thread, which a steady match keeps near nothing.
 /// </summary>
 sealed class FrameTimes(int capacity, long startedAt)
 {
