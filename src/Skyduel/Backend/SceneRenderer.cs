@@ -12,10 +12,10 @@ namespace Skyduel.Desktop.Backend;
 
 /// <summary>
 /// Draws the world as the active camera sees it: meshes, sky and strings. What lies outside the view is skipped, and
-/// small meshes that move go through one batch (see <see cref="MeshBatch"/>). Every pixel is shaded as few times as
-/// can be: the opaque surfaces first, nearest first and unblended, so what they hide fails the depth test before it
-/// is shaded; then the sky, only where none of them stands; then what is see-through, blended over both, and the
-/// strings.
+/// small meshes that move go through one batch (see <see cref="MeshBatch"/>). The sky comes first, over the whole
+/// view: on a software renderer it is most of the frame's filling, and handed over at once its threads fill it while
+/// this thread walks the world and works out the rest. Then the opaque surfaces, nearest first and unblended, so what
+/// they hide fails the depth test before it is shaded; then what is see-through, blended over both, and the strings.
 /// Faces turned away from the eye are skipped: a solid's back faces are hidden anyway, and a flat piece seen from
 /// both sides has a face for each side. On a software renderer the batch is handed over as soon as it is drawn, and
 /// the large solids every so many triangles (<see cref="DriverFlush"/>), so its threads fill the nearest while the
@@ -84,6 +84,11 @@ sealed class SceneRenderer : IDisposable
         pixelsToWorld = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(1, height);
         var sun = Space.ToRaylib(settings.SunDirection);
         surfaces.SetFrame(sun, settings.SunColor, settings.Ambient, settings.FogColor, settings.FogDensity, eye);
+        if (settings.Skybox is { } skybox)
+        {
+            sky.Draw(skybox, settings, eye, frustum);
+            handOver?.Now();
+        }
         foreach (var root in world.Objects.Roots)
         {
             Gather(root, Matrix4x4.Identity);
@@ -97,10 +102,6 @@ sealed class SceneRenderer : IDisposable
         CollectionsMarshal.AsSpan(opaqueSolids).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         DrawSolids(opaqueSolids, seeThrough: false);
         handOver?.Now();
-        if (settings.Skybox is { } skybox)
-        {
-            sky.Draw(skybox, settings, eye, frustum);
-        }
         Rlgl.EnableColorBlend();
         DrawSolids(seeThroughSolids, seeThrough: true);
         batch.Flush(seeThrough: true);

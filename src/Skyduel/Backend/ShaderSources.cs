@@ -101,8 +101,7 @@ static class ShaderSources
 
     /// <summary>
     /// The sky's smooth parts, worked out at the dome's corners: the gradient, the glow round the sun, and where the
-    /// baked clouds are read, turned. The dome lies on the far plane, so drawn after the opaque surfaces it is only
-    /// shaded where none of them stands.
+    /// baked clouds are read, turned. The dome lies on the far plane, so whatever its size none of it is clipped.
     /// </summary>
     public const string SkyVertex = """
         #version 330

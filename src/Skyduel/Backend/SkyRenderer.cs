@@ -9,9 +9,9 @@ namespace Skyduel.Desktop.Backend;
 /// <summary>
 /// Draws the sky material as a dome round the camera, behind everything: a gradient, the sun and turning clouds. The
 /// clouds' noise is worked out once into a picture at start (<see cref="CloudCover"/>); the turn only shifts where the
-/// picture is read. Drawn after the opaque surfaces, on the far plane, it is shaded only where the sky shows; the
-/// sun's disc is a small square of its own, so the rest of the sky does not pay for it, and only the dome's patches in
-/// view are drawn (see <see cref="SkyDome"/>).
+/// picture is read. Drawn first, under everything, it neither reads nor writes depth; the sun's disc is a small square
+/// of its own, so the rest of the sky does not pay for it, and only the dome's patches in view are drawn (see
+/// <see cref="SkyDome"/>).
 /// </summary>
 sealed class SkyRenderer : IDisposable
 {
@@ -85,8 +85,8 @@ sealed class SkyRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the sky where nothing has been drawn yet, as the last of the opaque things: the dome unblended, as it
-    /// covers what it is drawn on, then the disc added over it. Blending is left on.
+    /// Draws the sky over the whole view, before anything else: the dome unblended, as it covers what it is drawn on,
+    /// then the disc added over it. Blending is left on.
     /// </summary>
     public void Draw(EngineMaterial sky, RenderSettings settings, Vector3 cameraRaylib, Frustum view)
     {
@@ -97,14 +97,15 @@ sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(shader, toSun, towardSun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, SurfaceShader.ToVector(settings.SunColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, turn, turned, ShaderUniformDataType.Float);
-        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
-        // The dome lies on the far plane whatever its size; which of it the view holds is asked halfway out.
+        // The dome lies on the far plane whatever its size, so none of it is clipped; which of it the view holds is
+        // asked halfway out.
         var lens = settings.ActiveCamera;
         dome.Draw(material, cameraRaylib, DomeRadius, lens is null ? DomeRadius : (lens.Near + lens.Far) * 0.5f, view);
         Rlgl.EnableColorBlend();
         DrawDisc(towardSun, settings.SunColor, turned, cameraRaylib);
-        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>The sun's disc on a square facing the eye, added to the sky drawn under it.</summary>
