@@ -153,9 +153,24 @@ sealed class GpuCache : IDisposable
             // Repainted: uploaded again whole, so its smaller copies show the new picture too.
             Raylib.UnloadTexture(entry.Texture);
         }
-        entry = new TextureEntry(texture.Version, LoadTexture(texture), Array.TrueForAll(texture.Pixels, p => p.A == 255)) { LastUsed = frame };
+        entry = new TextureEntry(texture.Version, LoadTexture(texture), AllOpaque(texture.Pixels)) { LastUsed = frame };
         textures[texture] = entry;
         return entry;
+    }
+
+    // Compiled fully from its first call, for the same reason as the uploads: it reads every pixel of a scene's pictures
+    // in its first frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static bool AllOpaque(Color32[] pixels)
+    {
+        foreach (var pixel in pixels)
+        {
+            if (pixel.A != 255)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     static unsafe Texture2D LoadTexture(EngineTexture texture)
