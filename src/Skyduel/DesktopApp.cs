@@ -33,10 +33,7 @@ static class DesktopApp
 
     public static void Run(LaunchOptions options, long startedAt)
     {
-        if (!Display.CanOpen())
-        {
-            throw Display.Missing();
-        }
+        var display = Display.Open() ?? throw Display.Missing();
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
         var device = new DesktopServices();
@@ -54,6 +51,7 @@ static class DesktopApp
             | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.InitWindow(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, Title);
+        display.Dispose();
         try
         {
             // Ctrl+C or a stop signal ends the run the way the quit button does, so the teardown still runs.

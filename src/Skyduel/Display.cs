@@ -5,37 +5,51 @@ namespace Skyduel.Desktop;
 /// <summary>
 /// The screen the window goes on. Raylib's window on Linux and the BSDs is an X window (under Wayland, XWayland gives
 /// one); without an X display Raylib crashes while opening the window. The game looks first and says in one line that
-/// there is none, with the way to play on a virtual display.
+/// there is none, with the way to play on a virtual one.
 /// </summary>
 static unsafe class Display
 {
-    /// <summary>False where the window would need an X display and none can be opened.</summary>
-    public static bool CanOpen()
+    /// <summary>
+    /// A connection to the display, or null where the window would need an X display and none can be opened; where no
+    /// X display is needed, a connection that holds nothing. It is kept until the window has a connection of its own:
+    /// an X server that sees its last client go resets itself, and a virtual display with no other client then held the
+    /// window's opening up for about 40 ms.
+    /// </summary>
+    public static IDisposable? Open()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
         {
-            return true;
+            return new Connection(0, null);
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
-            return false;
+            return null;
         }
-        try
-        {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var display = open(null);
-            if (display == 0)
-            {
-                return false;
-            }
-            close(display);
-            return true;
-        }
-        finally
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var display = open(null);
+        if (display == 0)
         {
             NativeLibrary.Free(x11);
+            return null;
+        }
+        return new Connection(x11, () => close(display));
+    }
+
+    sealed class Connection(nint library, Action? close) : IDisposable
+    {
+        Action? closing = close;
+
+        public void Dispose()
+        {
+            if (closing is null)
+            {
+                return;
+            }
+            closing();
+            closing = null;
+            NativeLibrary.Free(library);
         }
     }
 
