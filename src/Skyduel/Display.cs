@@ -13,7 +13,7 @@ static unsafe class Display
     /// A connection to the display, or null where the window would need an X display and none can be opened; where no
     /// X display is needed, a connection that holds nothing. It is kept until the window has a connection of its own:
     /// an X server that sees its last client go resets itself, and a virtual display with no other client then held the
-    /// window's opening up for about 40 ms.
+    /// window's opening up for about 30 ms.
     /// </summary>
     public static IDisposable? Open()
     {
