@@ -7,13 +7,15 @@ using Skyduel.Platform;
 namespace Skyduel.Desktop;
 
 /// <summary>
-/// Compiles the window's drawing code and the engine's and the game's code on a thread of its own from the program's
+/// Compiles the window's drawing code and the engine's and the game's code on threads of their own from the program's
 /// start, so that what runs first later (the first frame's drawing, a match's scene being built, its behaviours' first
 /// steps, the first fight, the end panels) does not stop a frame to be compiled; the start itself, on its other
-/// threads, finds much of its code compiled already and opens sooner. The drawing code goes first: the first frame
-/// needs it soonest. The engine's comes next: its physics and input run from the first frames on, and after the
-/// game's, a match's first fixed step, in its third frame, often still stopped for 3-14 ms to compile them. It takes a
-/// spare core for a fraction of a second at low priority, and about 3 MB for the code and the reflection that finds
+/// threads, finds much of its code compiled already and opens sooner. One thread takes the drawing code, which the
+/// first frame needs soonest, and then the engine's, whose physics and input run from the first frames on; another
+/// takes the game's, which the world's opening runs meanwhile. On one thread, the game's came after the drawing code
+/// and the engine's after it, too late for both: the opening compiled about 140 ms of the game's code itself, and a
+/// match's first fixed step, in its third frame, often stopped for 3-14 ms to compile the physics. They take two
+/// spare cores for a fraction of a second at low priority, and about 3 MB for the code and the reflection that finds
 /// it; most of that code play would compile anyway.
 /// </summary>
 static class CodeWarmUp
@@ -21,17 +23,24 @@ static class CodeWarmUp
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>
-    /// The window's drawing code, then the engine's and the game's. Only the drawing part of this program: the rest
-    /// of it would load the in-process tournament server's web framework and the sign-in's libraries, which a guest's
-    /// run never needs.
+    /// What each thread compiles: the window's drawing code, then the engine's; and the game's. Only the drawing part
+    /// of this program: the rest of it would load the in-process tournament server's web framework and the sign-in's
+    /// libraries, which a guest's run never needs.
     /// </summary>
-    public static IEnumerable<Type> FirstFramesCode() =>
+    internal static IEnumerable<Type>[] Parts() =>
+    [
         TypesOf(typeof(CodeWarmUp).Assembly).Where(type => type.Namespace == typeof(GpuCache).Namespace)
-            .Concat(TypesOf(typeof(World).Assembly))
-            .Concat(TypesOf(typeof(SkyduelGame).Assembly));
+            .Concat(TypesOf(typeof(World).Assembly)),
+        TypesOf(typeof(SkyduelGame).Assembly),
+    ];
 
-    public static void Start() =>
-        new Thread(() => Compile(FirstFramesCode())) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+    public static void Start()
+    {
+        foreach (var part in Parts())
+        {
+            new Thread(() => Compile(part)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+        }
+    }
 
     /// <summary>Compiles every method of the types that can be compiled ahead, on this thread.</summary>
     internal static void Compile(IEnumerable<Type> types)

@@ -7,7 +7,7 @@ public class CodeWarmUpTests
     {
         // Some methods (stubs of native calls among them) refuse to be compiled ahead; one such refusal on the
         // warm-up's thread once ended the whole game.
-        var error = Record.Exception(() => CodeWarmUp.Compile(CodeWarmUp.FirstFramesCode()));
+        var error = Record.Exception(() => Array.ForEach(CodeWarmUp.Parts(), CodeWarmUp.Compile));
         Assert.Null(error);
     }
 }
