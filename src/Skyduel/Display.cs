@@ -39,16 +39,14 @@ static unsafe class Display
 
     sealed class Connection(nint library, Action? close) : IDisposable
     {
-        Action? closing = close;
-
         public void Dispose()
         {
-            if (closing is null)
+            if (close is null)
             {
                 return;
             }
-            closing();
-            closing = null;
+            close();
+            close = null;
             NativeLibrary.Free(library);
         }
     }
