@@ -15,7 +15,7 @@ public sealed class SkyduelGame : IGame
 
     public void RegisterScenes(SceneManager scenes)
     {
-        scenes.Register(HomeScreenScene.Name, HomeScreenScene.Build);
+        scenes.Register(HomeScreenScene.Name, HomeScreenScene.Build, HomeScreenScene.Prepare);
         scenes.Register(PlayAreaScene.Name, PlayAreaScene.Build, PlayAreaScene.Prepare);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
     }

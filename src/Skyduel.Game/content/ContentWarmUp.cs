@@ -6,11 +6,11 @@ using Skyduel.Platform.Rendering;
 namespace Skyduel.Game.Content;
 
 /// <summary>
-/// Starts making, on worker threads, the content that every start needs and that is made once per process: the town's
-/// meshes, the HUD's icons, the clips, and the kites' and reels' designs and pictures, the shop's and the tutorial's
-/// among them (painted on first use otherwise, in the frame that first shows them). A host with other work to do
-/// first (opening a window, the saved progress) calls it at once; the scenes then find the content made, or wait for
-/// the part still being made.
+/// Starts making, on worker threads, the content that every start needs: the towns' meshes (a match lets go of those
+/// it does not show), and, made once per process, the HUD's icons, the clips, and the kites' and reels' designs and
+/// pictures, the shop's and the tutorial's among them (painted on first use otherwise, in the frame that first shows
+/// them). A host with other work to do first (opening a window, the saved progress) calls it at once; the scenes then
+/// find the content made, or wait for the part still being made.
 /// </summary>
 public static class ContentWarmUp
 {

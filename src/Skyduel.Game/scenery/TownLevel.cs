@@ -16,14 +16,15 @@ public sealed class TownLevel : Behaviour
     /// <summary>The rooftops the town is built round.</summary>
     public IReadOnlyList<Vector3> Rooftops = [];
 
-    bool built;
+    /// <summary>The town it put up, once switched on.</summary>
+    public Town.Pieces? Shown { get; private set; }
 
     public override void OnEnable()
     {
-        if (!built)
+        if (Shown is null)
         {
-            built = true;
             var town = Town.Of(Layout, Rooftops);
+            Shown = town;
             foreach (var (mesh, material) in town.Parts)
             {
                 var renderer = World.Create(mesh.Name, GameObject).AddComponent<MeshRenderer>();
@@ -31,6 +32,7 @@ public sealed class TownLevel : Behaviour
                 renderer.SharedMaterials = [material];
             }
             RooftopKites.Fly(World, GameObject, town.Kites);
+            LetOthersGo();
         }
         var render = World.Render;
         render.Skybox = Town.Sky(Layout);
@@ -39,5 +41,14 @@ public sealed class TownLevel : Behaviour
         render.Ambient = Layout.Ambient;
         render.FogColor = Layout.Fog;
         render.FogDensity = Layout.FogDensity;
+    }
+
+    // A match shows one layout of three: the towns this world does not show go, and a scene that needs one again
+    // makes it while the loading screen shows.
+    void LetOthersGo()
+    {
+        var levels = new List<TownLevel>();
+        World.Objects.FindComponents(levels, includeInactive: true);
+        Town.KeepOnly([.. levels.Select(level => level.Shown).OfType<Town.Pieces>()]);
     }
 }

@@ -16,6 +16,14 @@ public static class HomeScreenScene
 {
     public const string Name = HomeScreen.SceneName;
 
+    /// <summary>The festival's town, the slow part of the build, made while the loading screen shows.</summary>
+    public static SceneContent Prepare()
+    {
+        var content = new SceneContent();
+        Town.Prepare(content, TownLayouts.FestivalNoon, Spots.Positions);
+        return content;
+    }
+
     public static void Build(World world)
     {
         FestivalBackdrop.Build(world);

@@ -107,16 +107,7 @@ public static class PlayAreaScene
         var content = new SceneContent();
         foreach (var layout in TownLayouts.All)
         {
-            var town = Town.Of(layout, Spots.Positions);
-            foreach (var (mesh, material) in town.Parts)
-            {
-                content.Meshes.Add(mesh);
-                if (material.Texture is { } texture)
-                {
-                    content.Textures.Add(texture);
-                }
-            }
-            content.Meshes.AddRange(town.Kites.Select(group => group.Mesh));
+            Town.Prepare(content, layout, Spots.Positions);
         }
         content.Meshes.AddRange([KiteModel.Build(), ReelModel.Spool(), ReelModel.SpecialCage()]);
         for (int variant = 1; variant <= KiteTails.Count; variant++)

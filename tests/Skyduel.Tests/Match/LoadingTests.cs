@@ -1,6 +1,10 @@
 using Skyduel.Game;
+using Skyduel.Game.Content.Art;
 using Skyduel.Game.Frontend;
 using Skyduel.Game.Match;
+using Skyduel.Game.Scenery;
+using Skyduel.Game.Scenes;
+using Skyduel.Platform;
 using Skyduel.Platform.Hosting;
 using Skyduel.Platform.Rendering;
 
@@ -93,12 +97,7 @@ public class LoadingTests
     public void The_play_scene_s_towns_and_pictures_are_made_ahead_while_the_bar_fills()
     {
         using var host = Loading(0);
-        Assert.True(host.RunUntil(() =>
-        {
-            Thread.Sleep(2);
-            return host.World.Scenes.PreparedContent is not null;
-        }, 5000));
-        var coming = host.World.Scenes.PreparedContent!;
+        var coming = PreparedWhileTheBarFills(host);
         Assert.True(coming.Meshes.Count > 50, $"{coming.Meshes.Count} meshes");
         Assert.True(coming.Textures.Count > 30, $"{coming.Textures.Count} pictures");
 
@@ -111,6 +110,49 @@ public class LoadingTests
         Assert.NotEmpty(town);
         Assert.All(town, r => Assert.Contains(r.Mesh!, coming.Meshes));
         Assert.Contains(host.Get<MeshRenderer>("Kite_Body").Mesh!, coming.Meshes);
+    }
+
+    [Fact]
+    public void A_match_keeps_only_the_town_it_shows_and_the_home_screen_s_town_is_made_ahead_again()
+    {
+        using var host = Loading(0);
+        var coming = PreparedWhileTheBarFills(host);
+        BarUntilGone(host);
+        host.StepFrames(2);
+        var shown = ShownTown(host);
+        Assert.Same(shown.Shown, Town.Of(shown.Layout, Spots.Positions));
+        // The other layouts' towns were let go: asked for again, they are made anew.
+        foreach (var other in TownLayouts.All.Where(layout => layout != shown.Layout))
+        {
+            Assert.DoesNotContain(Town.Of(other, Spots.Positions).Parts[0].Mesh, coming.Meshes);
+        }
+
+        host.Call("Main_Cam", "BT_Home");
+        host.StepFrame();
+        var home = PreparedWhileTheBarFills(host);
+        BarUntilGone(host);
+        host.StepFrames(2);
+        Assert.Equal("HomeScreen", host.World.Scenes.ActiveScene);
+        var festival = ShownTown(host);
+        Assert.Equal(TownLayouts.FestivalNoon, festival.Layout);
+        Assert.All(festival.Shown!.Parts, part => Assert.Contains(part.Mesh, home.Meshes));
+    }
+
+    static SceneContent PreparedWhileTheBarFills(HeadlessHost host)
+    {
+        Assert.True(host.RunUntil(() =>
+        {
+            Thread.Sleep(2);
+            return host.World.Scenes.PreparedContent is not null;
+        }, 5000));
+        return host.World.Scenes.PreparedContent!;
+    }
+
+    static TownLevel ShownTown(HeadlessHost host)
+    {
+        var levels = new List<TownLevel>();
+        host.World.Objects.FindComponents(levels);
+        return Assert.Single(levels);
     }
 
     [Fact]

@@ -10,8 +10,8 @@ namespace Skyduel.Game.Content.Art;
 
 /// <summary>
 /// The festival town the kites fly over, in one of its layouts: flat-roofed houses round the flyers' rooftops, the
-/// ground below them and far hills on the horizon. Each layout's meshes are made once per run and shared by every
-/// match flown over it, so a match loads fast and the graphics card keeps its copies.
+/// ground below them and far hills on the horizon. Each layout's meshes are made once and shared by every match flown
+/// over it while it shows, so a restarted match loads fast and the graphics card keeps its copies.
 /// </summary>
 public static class Town
 {
@@ -31,8 +31,9 @@ public static class Town
     static readonly Lock Finding = new();
 
     /// <summary>
-    /// The layout's meshes round <paramref name="rooftops"/>, made on first use (on any thread) and kept. Each town is
-    /// made apart from the others: a scene asking for one does not wait for another being made ahead for later.
+    /// The layout's meshes round <paramref name="rooftops"/>, made on first use (on any thread) and kept until a scene
+    /// that shows other towns is built (<see cref="KeepOnly"/>). Each town is made apart from the others: a scene
+    /// asking for one does not wait for another being made ahead for later.
     /// </summary>
     public static Pieces Of(TownLayout layout, IReadOnlyList<Vector3> rooftops)
     {
@@ -54,6 +55,34 @@ public static class Town
             }
         }
         return town.Value;
+    }
+
+    /// <summary>Makes the layout's town for a scene's preparation and lists what it draws.</summary>
+    public static void Prepare(SceneContent content, TownLayout layout, IReadOnlyList<Vector3> rooftops)
+    {
+        var town = Of(layout, rooftops);
+        foreach (var (mesh, material) in town.Parts)
+        {
+            content.Meshes.Add(mesh);
+            if (material.Texture is { } texture)
+            {
+                content.Textures.Add(texture);
+            }
+        }
+        content.Meshes.AddRange(town.Kites.Select(group => group.Mesh));
+    }
+
+    /// <summary>
+    /// Lets go of the towns made so far but <paramref name="shown"/>: a match shows one layout of three and the home
+    /// screen one, each town is a few megabytes, and a scene that needs another makes it again while the loading
+    /// screen shows. Towns still being made are kept, as whoever made them is waiting for them.
+    /// </summary>
+    public static void KeepOnly(IReadOnlyCollection<Pieces> shown)
+    {
+        lock (Finding)
+        {
+            Made.RemoveAll(made => made.Pieces.IsValueCreated && !shown.Contains(made.Pieces.Value));
+        }
     }
 
     static Pieces Build(TownLayout layout, IReadOnlyList<Vector3> rooftops)
