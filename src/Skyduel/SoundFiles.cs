@@ -54,7 +54,7 @@ static class SoundFiles
         var clipFolder = Directory.CreateDirectory(Path.Combine(folder, "clips")).FullName;
         foreach (var (clip, volume) in AsPlayed(clips, manager))
         {
-            Save(Path.Combine(clipFolder, clip.Name + ".wav"), [.. clip.Samples.Select(s => s * volume)], report);
+            Save(Path.Combine(clipFolder, clip.Name + ".wav"), [.. clip.ReadSamples().Select(s => s * volume)], report);
         }
 
         var mixFolder = Directory.CreateDirectory(Path.Combine(folder, "mixes")).FullName;

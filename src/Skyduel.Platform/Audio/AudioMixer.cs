@@ -31,7 +31,7 @@ public sealed class AudioMixer(AudioSystem audio, int sampleRate)
 
     void Mix(AudioSource source, AudioClip clip, float gain, Span<float> output)
     {
-        if (!clip.TryGetSamples(out var samples, out int clipRate))
+        if (!clip.TryGetSamples(out var samples, out float unit, out int clipRate))
         {
             return;
         }
@@ -44,6 +44,9 @@ public sealed class AudioMixer(AudioSystem audio, int sampleRate)
         double step = (double)clipRate / sampleRate;
         float from = source.MixedGain ?? gain;
         source.MixedGain = gain;
+        // The clip's steps are scaled to their value with the gain, once a sample.
+        float fromScaled = from * unit;
+        float slopeScaled = (gain - from) * unit / output.Length;
         double position = source.Position;
         if (from == 0f && gain == 0f)
         {
@@ -52,7 +55,6 @@ public sealed class AudioMixer(AudioSystem audio, int sampleRate)
         }
         else
         {
-            float slope = (gain - from) / output.Length;
             for (int i = 0; i < output.Length; i++)
             {
                 if (position >= length)
@@ -67,7 +69,7 @@ public sealed class AudioMixer(AudioSystem audio, int sampleRate)
                 int next = at + 1 < length ? at + 1 : source.Loop ? 0 : at;
                 float fraction = (float)(position - at);
                 float sample = samples[at] + ((samples[next] - samples[at]) * fraction);
-                output[i] += sample * (from + (slope * i));
+                output[i] += sample * (fromScaled + (slopeScaled * i));
                 position += step;
             }
         }

@@ -17,6 +17,9 @@ public class AudioMixerTests
         return source;
     }
 
+    // What a clip holds of the samples it was made from (16-bit steps): the mixer's output is held to these.
+    static float[] Held(float[] samples, int rate = Rate) => new AudioClip("Held", samples, rate).ReadSamples();
+
     static float[] Mix(AudioMixer mixer, int count)
     {
         var output = new float[count];
@@ -37,7 +40,7 @@ public class AudioMixerTests
 
         var output = Mix(new AudioMixer(world.Audio, Rate), clip.Length);
 
-        Assert.Equal(clip.Select(s => s * volume * master), output, new FloatTolerance(1e-6f));
+        Assert.Equal(Held(clip).Select(s => s * volume * master), output, new FloatTolerance(1e-6f));
     }
 
     [Fact]
@@ -45,21 +48,22 @@ public class AudioMixerTests
     {
         var world = TestWorld.Create();
         float[] clip = [0.1f, 0.2f, 0.3f];
+        var held = Held(clip);
         var looping = Source(world, clip, loop: true);
         var mixer = new AudioMixer(world.Audio, Rate);
         looping.Play();
-        Assert.Equal([0.1f, 0.2f, 0.3f, 0.1f, 0.2f, 0.3f, 0.1f], Mix(mixer, 7), new FloatTolerance(1e-6f));
+        Assert.Equal([.. held, .. held, held[0]], Mix(mixer, 7), new FloatTolerance(1e-6f));
         Assert.True(looping.IsPlaying);
         Assert.Equal(1, looping.Cursor);
 
         looping.Stop();
         var once = Source(world, clip);
         once.Play();
-        Assert.Equal([0.1f, 0.2f, 0.3f, 0f, 0f], Mix(mixer, 5), new FloatTolerance(1e-6f));
+        Assert.Equal([.. held, 0f, 0f], Mix(mixer, 5), new FloatTolerance(1e-6f));
         Assert.False(once.IsPlaying);
 
         once.Play();
-        Assert.Equal([0.1f, 0.2f], Mix(mixer, 2), new FloatTolerance(1e-6f));
+        Assert.Equal(held[..2], Mix(mixer, 2), new FloatTolerance(1e-6f));
         Assert.True(once.IsPlaying);
     }
 
@@ -100,7 +104,7 @@ public class AudioMixerTests
 
         var output = Mix(mixer, tone.Length);
 
-        Assert.Equal(tone.AsSpan(0, tone.Length - mixer.Latency).ToArray(), output[mixer.Latency..], new FloatTolerance(1e-6f));
+        Assert.Equal(Held(tone, rate)[..^mixer.Latency], output[mixer.Latency..], new FloatTolerance(1e-6f));
     }
 
     [Fact]
@@ -146,17 +150,18 @@ public class AudioMixerTests
     {
         var world = TestWorld.Create();
         var source = Source(world, [0.8f], loop: true);
+        float held = Held([0.8f])[0];
         var mixer = new AudioMixer(world.Audio, Rate);
         source.Play();
-        Assert.Equal([0.8f, 0.8f, 0.8f, 0.8f], Mix(mixer, 4), new FloatTolerance(1e-6f));
+        Assert.Equal([held, held, held, held], Mix(mixer, 4), new FloatTolerance(1e-6f));
 
         source.Volume = 0f;
-        Assert.Equal([0.8f, 0.6f, 0.4f, 0.2f], Mix(mixer, 4), new FloatTolerance(1e-6f));
+        Assert.Equal([held, 0.75f * held, 0.5f * held, 0.25f * held], Mix(mixer, 4), new FloatTolerance(1e-6f));
         Assert.Equal([0f, 0f, 0f, 0f], Mix(mixer, 4), new FloatTolerance(1e-6f));
 
         world.Audio.MasterVolume = 0.5f;
         source.Volume = 1f;
-        Assert.Equal([0f, 0.1f, 0.2f, 0.3f], Mix(mixer, 4), new FloatTolerance(1e-6f));
+        Assert.Equal([0f, 0.125f * held, 0.25f * held, 0.375f * held], Mix(mixer, 4), new FloatTolerance(1e-6f));
     }
 
     [Fact]
@@ -178,9 +183,10 @@ public class AudioMixerTests
     {
         var world = TestWorld.Create();
         Source(world, [0f, 0.8f, 0f, -0.8f], loop: true, rate: Rate / 2).Play();
+        float h = Held([0f, 0.8f, 0f, -0.8f])[1];
         var mixer = new AudioMixer(world.Audio, Rate);
 
-        Assert.Equal([0f, 0.4f, 0.8f, 0.4f, 0f, -0.4f, -0.8f, -0.4f, 0f], Mix(mixer, 9), new FloatTolerance(1e-6f));
+        Assert.Equal([0f, h / 2, h, h / 2, 0f, -h / 2, -h, -h / 2, 0f], Mix(mixer, 9), new FloatTolerance(1e-6f));
     }
 
     [Fact]

@@ -57,17 +57,18 @@ public class ClipTests
     {
         var clip = Named(name);
         Assert.Equal(SoundBuffer.Rate, clip.SampleRate);
-        float rms = Rms(clip.Samples);
+        var samples = clip.ReadSamples();
+        float rms = Rms(samples);
         Assert.True(rms > 0.01f, $"{name} is nearly silent");
         // No offset worth the name: the mean 34 dB under the sound.
-        Assert.True(MathF.Abs(clip.Samples.Average()) < 0.02f * rms, $"{name} is off centre");
+        Assert.True(MathF.Abs(samples.Average()) < 0.02f * rms, $"{name} is off centre");
     }
 
     [Theory]
     [MemberData(nameof(Loops))]
     public void A_music_loop_is_long_and_joins_end_to_start_without_a_jump_or_a_gap(string name)
     {
-        var samples = Named(name).Samples;
+        var samples = Named(name).ReadSamples();
         Assert.True(Named(name).Length >= 8f, $"{name} is only {Named(name).Length} s");
         var steps = new float[samples.Length - 1];
         for (int i = 0; i < steps.Length; i++)
@@ -89,14 +90,15 @@ public class ClipTests
     {
         var clip = Named(name);
         Assert.True(clip.Length < 3.5f, $"{name} lasts {clip.Length} s");
-        Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, $"{name} starts or stops on a step");
+        var samples = clip.ReadSamples();
+        Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} starts or stops on a step");
     }
 
     [Theory]
     [MemberData(nameof(OneShots))]
     public void An_effect_or_jingle_has_died_away_on_its_own_before_it_ends(string name)
     {
-        var samples = Named(name).Samples;
+        var samples = Named(name).ReadSamples();
         int window = Math.Min(samples.Length, SoundBuffer.Rate * 2 / 5);
         float loudest = 0f;
         for (int start = 0; start + window <= samples.Length; start += window / 4)
@@ -117,7 +119,7 @@ public class ClipTests
         {
             for (int b = a + 1; b < cries.Length; b++)
             {
-                Assert.False(cries[a].Samples.AsSpan().SequenceEqual(cries[b].Samples), $"{cries[a].Name} and {cries[b].Name} are the same");
+                Assert.False(cries[a].ReadSamples().AsSpan().SequenceEqual(cries[b].ReadSamples()), $"{cries[a].Name} and {cries[b].Name} are the same");
             }
         }
     }
@@ -130,7 +132,7 @@ public class ClipTests
     [InlineData("Button_Click", 20f, 700f, -45f)]
     public void A_clip_has_no_sound_where_its_design_puts_none(string name, float lowHz, float highHz, float mostDb)
     {
-        double share = new Spectrum(Named(name).Samples, SoundBuffer.Rate).Share(lowHz, highHz);
+        double share = new Spectrum(Named(name).ReadSamples(), SoundBuffer.Rate).Share(lowHz, highHz);
         Assert.True(share < mostDb, $"{name} has {share:0} dB of its sound between {lowHz} and {highHz} Hz");
     }
 }

@@ -49,7 +49,7 @@ public class SoundBalanceTests
 
     static float[] AsPlayed(AudioSource source) => AsPlayed(source.Clip!, source.Volume);
 
-    static float[] AsPlayed(AudioClip clip, float volume) => [.. clip.Samples.Select(s => s * volume)];
+    static float[] AsPlayed(AudioClip clip, float volume) => [.. clip.ReadSamples().Select(s => s * volume)];
 
     [Fact]
     public void The_menu_tune_plays_at_about_minus_18_LUFS_under_minus_1_dBFS()

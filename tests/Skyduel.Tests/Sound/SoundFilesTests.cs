@@ -41,7 +41,7 @@ public class SoundFilesTests
             clips.Purchase.Name, clips.LevelComplete.Name, clips.GameOver.Name, .. clips.KaiPoChe.Select(c => c.Name), clips.BhaiBhai.Name];
         Assert.Equal(names.Order(), Directory.GetFiles(Path.Combine(folder.Path, "clips")).Select(Path.GetFileNameWithoutExtension).Order());
         var cry = ReadWave(Path.Combine(folder.Path, "clips", clips.KaiPoChe[0].Name + ".wav"));
-        Assert.Equal((SoundBuffer.Rate, clips.KaiPoChe[0].Samples.Length), (cry.Rate, cry.Samples.Length));
+        Assert.Equal((SoundBuffer.Rate, clips.KaiPoChe[0].SampleCount), (cry.Rate, cry.Samples.Length));
 
         string[] mixes = ["Menu", .. clips.MatchTracks.Select(c => "Match_" + c.Name), "Match_with_cries_and_jingles"];
         Assert.Equal(mixes.Order(), Directory.GetFiles(Path.Combine(folder.Path, "mixes")).Select(Path.GetFileNameWithoutExtension).Order());
