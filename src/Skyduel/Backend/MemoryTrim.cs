@@ -8,16 +8,22 @@ namespace Skyduel.Desktop.Backend;
 /// Otherwise the program carries tens of megabytes it never touches again. A full trim compacts the managed heap
 /// and stops the frame for a few milliseconds, so it runs only where a pause does not show: after the program's
 /// first frame, and on the loading screen once the coming scene's content is on the card. While a scene plays, trims
-/// never stop a frame: after its first frame, once more when it has settled, a few seconds in, and whenever the
-/// driver's copies of a scene left behind are freed, the collection runs in the background.
+/// stop no frame (the collection runs in the background) after its first frame and whenever the driver's copies of a
+/// scene left behind are freed. Once it has settled, a few seconds in, it is trimmed once more, in full if much was
+/// made since the last full trim: the content the start makes in the background after its first frame, the clips
+/// above all, leaves about 20 MB of garbage among what stays, most of it in the large objects' heap, which only a
+/// compacting collection gives back (about 9 MB of resident memory). That stops one frame, once a run, for 6-10 ms;
+/// a scene opened from the loading screen has made about 1 MB by then and is trimmed in the background.
 /// </summary>
 static partial class MemoryTrim
 {
     const int SettleFrames = 300;
+    const long WorthCompacting = 8 << 20;
 
     static bool full;
     static bool light;
     static int settleIn;
+    static long allocatedAtFull;
 
     /// <summary>A full trim at the end of this frame.</summary>
     public static void Full() => full = true;
@@ -40,7 +46,14 @@ static partial class MemoryTrim
     {
         if (settleIn > 0 && --settleIn == 0)
         {
-            light = true;
+            if (GC.GetTotalAllocatedBytes() - allocatedAtFull > WorthCompacting)
+            {
+                full = true;
+            }
+            else
+            {
+                light = true;
+            }
         }
         if (!full && !light)
         {
@@ -49,6 +62,7 @@ static partial class MemoryTrim
         if (full)
         {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            allocatedAtFull = GC.GetTotalAllocatedBytes();
         }
         else
         {
