@@ -74,15 +74,17 @@ static class DesktopApp
             using var online = opened.Online;
             using var signIn = opened.SignIn;
             using var pictures = opened.Pictures;
+            SceneContent? trimmedFor = null;
             world.Scenes.Loaded += _ =>
             {
                 ui.Forget();
                 MemoryTrim.SceneStarted();
+                // What was prepared is the scene's now, or let go: a match lets go of two towns of three.
+                trimmedFor = null;
             };
             // The first frame belongs to the start, so a full trim after it does not show.
             MemoryTrim.SceneStarted();
             MemoryTrim.Full();
-            SceneContent? trimmedFor = null;
             using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
 
             var times = new FrameTimes(options.Frames ?? 0, startedAt);
