@@ -13,4 +13,14 @@ public sealed class SceneContent
     public List<Mesh> Meshes { get; } = [];
 
     public List<Texture2D> Textures { get; } = [];
+
+    /// <summary>Paints the pictures made on first use among <see cref="Textures"/>, on the caller's thread.</summary>
+    public SceneContent Painted()
+    {
+        foreach (var texture in Textures)
+        {
+            _ = texture.Pixels;
+        }
+        return this;
+    }
 }

@@ -69,7 +69,9 @@ public sealed class SceneManager
         Task<SceneContent>? preparation = null;
         if (preparers.TryGetValue(name, out var prepare))
         {
-            preparation = PrepareOnWorker ? Task.Run(prepare) : MadeAtOnce(prepare);
+            // The pictures too, which scenes before may have let go of.
+            Func<SceneContent> made = () => prepare().Painted();
+            preparation = PrepareOnWorker ? Task.Run(made) : MadeAtOnce(made);
         }
         pendingBackground = new SceneLoad(name, world.Time.FrameCount, preparation);
         return pendingBackground;

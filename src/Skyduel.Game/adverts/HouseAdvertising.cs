@@ -5,6 +5,7 @@ using Skyduel.Platform;
 using Skyduel.Platform.Input;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Objects;
+using Skyduel.Platform.Rendering;
 using Skyduel.Platform.Services;
 using Skyduel.Platform.UI;
 
@@ -15,7 +16,9 @@ namespace Skyduel.Game.Adverts;
 /// A banner strip of the standard 320 × 50 at the bottom of the window, scaled with the interface, and a
 /// full-window interstitial with a close button, ready a moment after it was requested as a real one would load.
 /// While the interstitial shows, the game stands still and is silent, as it would behind a real one, and comes
-/// back as it was when the player closes it. Both sit on a canvas kept across scenes, above everything else.
+/// back as it was when the player closes it. Both sit on a canvas kept across scenes, above everything else. Each
+/// advert's pictures are picked while it is hidden and painted on a worker then, as a real advert loads before it
+/// shows, so the frame that shows it does not paint them.
 /// </summary>
 public sealed class HouseAdvertising : IAdvertising
 {
@@ -35,6 +38,7 @@ public sealed class HouseAdvertising : IAdvertising
     readonly GameObject interstitial;
     readonly UiImage[] interstitialKites;
     readonly UiImage interstitialReel;
+    (int Kite, int Reel) nextBanner;
     double readyAt = double.PositiveInfinity;
     bool showing;
     float heldTimeScale = 1f;
@@ -53,6 +57,9 @@ public sealed class HouseAdvertising : IAdvertising
         Ui.Label(banner, "Banner_Ad_Title", Anchor.Top, new(10, 3), new(190, 22), "SKYDUEL KITE SHOP", 18, color: Badge);
         bannerLine = Ui.Label(banner, "Banner_Ad_Line", Anchor.Bottom, new(0, -4), new(220, 20), "", 14);
         banner.SetActive(false);
+        // The first is painted with the first scene's pictures, the next on a worker.
+        PickBanner();
+        PutUpNextBanner();
 
         interstitial = Ui.Element(canvas, "Interstitial_Ad", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         Ui.Backdrop(interstitial, new Color32(10, 14, 40, 235));
@@ -78,17 +85,38 @@ public sealed class HouseAdvertising : IAdvertising
 
     public bool IsInterstitialReady => !showing && world.Time.RealTime >= readyAt;
 
+    /// <summary>Shows the banner with the kite and reel picked for it last time, once painted, and picks the next.</summary>
     public void ShowBanner()
     {
-        int kite = world.Random.Range(1, KiteDesigns.Count + 1);
-        int reel = world.Random.Range(1, ReelDesigns.Count + 1);
-        bannerKite.Sprite = Pictures.Kite(kite);
-        bannerReel.Sprite = Pictures.Reel(reel);
-        bannerLine.Text = "Kite " + kite + " and reel " + reel + " are in the shop";
+        var (kite, reel) = nextBanner;
+        if (Pictures.Kite(kite).IsPainted && Pictures.Reel(reel).IsPainted)
+        {
+            PutUpNextBanner();
+        }
+        else
+        {
+            // Let go of by a scene since: the banner shows what it showed last, and the next is painted for next time.
+            PaintAhead(Pictures.Kite(kite), Pictures.Reel(reel));
+        }
         banner.SetActive(true);
     }
 
     public void HideBanner() => banner.SetActive(false);
+
+    void PutUpNextBanner()
+    {
+        var (kite, reel) = nextBanner;
+        bannerKite.Sprite = Pictures.Kite(kite);
+        bannerReel.Sprite = Pictures.Reel(reel);
+        bannerLine.Text = "Kite " + kite + " and reel " + reel + " are in the shop";
+        PickBanner();
+    }
+
+    void PickBanner()
+    {
+        nextBanner = (world.Random.Range(1, KiteDesigns.Count + 1), world.Random.Range(1, ReelDesigns.Count + 1));
+        PaintAhead(Pictures.Kite(nextBanner.Kite), Pictures.Reel(nextBanner.Reel));
+    }
 
     /// <summary>Shows a loaded interstitial over everything; does nothing when none is ready.</summary>
     public void ShowInterstitial()
@@ -99,15 +127,6 @@ public sealed class HouseAdvertising : IAdvertising
         }
         readyAt = double.PositiveInfinity;
         showing = true;
-        // Three different kites: a random first design, then two equal steps round the designs; with an odd number of
-        // designs, no step short of a full round brings two of them back to one design.
-        int first = world.Random.Range(0, KiteDesigns.Count);
-        int step = world.Random.Range(1, KiteDesigns.Count);
-        for (int i = 0; i < interstitialKites.Length; i++)
-        {
-            interstitialKites[i].Sprite = Pictures.Kite(1 + ((first + (i * step)) % KiteDesigns.Count));
-        }
-        interstitialReel.Sprite = Pictures.Reel(world.Random.Range(ReelDesigns.FirstGrand, ReelDesigns.Count + 1));
         heldTimeScale = world.Time.TimeScale;
         heldVolume = world.Audio.MasterVolume;
         world.Time.TimeScale = 0f;
@@ -121,8 +140,31 @@ public sealed class HouseAdvertising : IAdvertising
         if (!showing && double.IsPositiveInfinity(readyAt))
         {
             readyAt = world.Time.RealTime + LoadSeconds;
+            PickInterstitial();
         }
     }
+
+    void PickInterstitial()
+    {
+        // Three different kites: a random first design, then two equal steps round the designs; with an odd number of
+        // designs, no step short of a full round brings two of them back to one design.
+        int first = world.Random.Range(0, KiteDesigns.Count);
+        int step = world.Random.Range(1, KiteDesigns.Count);
+        for (int i = 0; i < interstitialKites.Length; i++)
+        {
+            interstitialKites[i].Sprite = Pictures.Kite(1 + ((first + (i * step)) % KiteDesigns.Count));
+        }
+        interstitialReel.Sprite = Pictures.Reel(world.Random.Range(ReelDesigns.FirstGrand, ReelDesigns.Count + 1));
+        PaintAhead([.. interstitialKites.Select(kite => kite.Sprite), interstitialReel.Sprite]);
+    }
+
+    static void PaintAhead(params Texture2D?[] pictures) => Task.Run(() =>
+    {
+        foreach (var picture in pictures)
+        {
+            _ = picture?.Pixels;
+        }
+    });
 
     void Close()
     {

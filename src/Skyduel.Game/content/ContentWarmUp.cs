@@ -1,16 +1,15 @@
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Content.Audio;
 using Skyduel.Game.Scenes;
-using Skyduel.Platform.Rendering;
 
 namespace Skyduel.Game.Content;
 
 /// <summary>
-/// Starts making, on worker threads, the content that every start needs: the towns' meshes (a match lets go of those
-/// it does not show), and, made once per process, the HUD's icons, the clips, and the kites' and reels' designs and
-/// pictures, the shop's and the tutorial's among them (painted on first use otherwise, in the frame that first shows
-/// them). A host with other work to do first (opening a window, the saved progress) calls it at once; the scenes then
-/// find the content made, or wait for the part still being made.
+/// Starts making, on worker threads, the content that every start needs: the towns' meshes and the kites' and reels'
+/// pictures, the shop's and the tutorial's among them (a match lets go of those it does not show; painted on first use
+/// otherwise, in the frame that first shows them), and, made once per process, the HUD's icons and the clips. A host
+/// with other work to do first (opening a window, the saved progress) calls it at once; the scenes then find the
+/// content made, or wait for the part still being made.
 /// </summary>
 public static class ContentWarmUp
 {
@@ -27,27 +26,14 @@ public static class ContentWarmUp
                 _ = Town.Of(layout, Spots.Positions);
             }
         }, TaskCreationOptions.LongRunning);
-        Task.Factory.StartNew(static () =>
+        PicturesPainted = Task.Factory.StartNew(static () =>
         {
             _ = Icons.Shared;
-            Paint(KiteDesigns.Count, KiteDesigns.Paper);
-            Paint(ReelDesigns.Count, reel => ReelDesigns.Frame(reel).Texture);
-            Paint(ReelDesigns.Count, reel => ReelDesigns.WoundString(reel).Texture);
-            Paint(KiteDesigns.Count, Pictures.Kite);
-            Paint(ReelDesigns.Count, Pictures.Reel);
-            Paint(ReelDesigns.Count, ShopPictures.Reel);
-            _ = TutorialPictures.StringOut.Pixels;
-            _ = TutorialPictures.StringsCrossed.Pixels;
+            MadePictures.PaintAll();
         }, TaskCreationOptions.LongRunning);
         Task.Run(static () => _ = GameClips.Shared);
     }
 
-    /// <summary>Reads the pixels of each design's picture, numbered from 1, so that it is painted now.</summary>
-    static void Paint(int count, Func<int, Texture2D?> picture)
-    {
-        for (int number = 1; number <= count; number++)
-        {
-            _ = picture(number)?.Pixels;
-        }
-    }
+    /// <summary>Done once the pictures are painted; done from the start where no warm-up runs.</summary>
+    public static Task PicturesPainted { get; private set; } = Task.CompletedTask;
 }

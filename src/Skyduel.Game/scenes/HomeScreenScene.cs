@@ -16,11 +16,15 @@ public static class HomeScreenScene
 {
     public const string Name = HomeScreen.SceneName;
 
-    /// <summary>The festival's town, the slow part of the build, made while the loading screen shows.</summary>
+    /// <summary>
+    /// The festival's town, the slow part of the build, made while the loading screen shows, and the pictures of every
+    /// design for the menus and the shop, which a match lets go of.
+    /// </summary>
     public static SceneContent Prepare()
     {
         var content = new SceneContent();
         Town.Prepare(content, TownLayouts.FestivalNoon, Spots.Positions);
+        MadePictures.PaintAll();
         return content;
     }
 

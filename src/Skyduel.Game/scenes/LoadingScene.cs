@@ -3,6 +3,7 @@ using Skyduel.Game.Content.Art;
 using Skyduel.Game.Match;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
+using Skyduel.Platform.Rendering;
 using Skyduel.Platform.UI;
 
 namespace Skyduel.Game.Scenes;
@@ -20,6 +21,11 @@ public static class LoadingScene
         (1, new(470, 40), 100, -6),
     ];
 
+    const int Firki = 1;
+
+    /// <summary>The kites' and reel's pictures it shows; built at once when a scene ends, it needs them painted.</summary>
+    public static IEnumerable<Texture2D> Shown => [.. Flying.Select(flying => Pictures.Kite(flying.Kite)), Pictures.Reel(Firki)];
+
     public static void Build(World world)
     {
         var canvas = Ui.Canvas(world, "Loading_Can");
@@ -33,7 +39,7 @@ public static class LoadingScene
         Ui.Label(canvas, "Loading_Title", Anchor.Center, new(0, -40), new(900, 120), "SKYDUEL", 110, color: Palette.Gold);
         Ui.Label(canvas, "Loading_Caption", Anchor.Center, new(0, 150), new(600, 40), "Winding the string...", 28);
         // The loading wheel is a firki, turning as the string is wound.
-        UiMotion.Spin(Ui.Image(canvas, "Loading_Firki", Anchor.Center, new(-250, 150), new(56, 56), Color32.White, sprite: Pictures.Reel(1)).GameObject);
+        UiMotion.Spin(Ui.Image(canvas, "Loading_Firki", Anchor.Center, new(-250, 150), new(56, 56), Color32.White, sprite: Pictures.Reel(Firki)).GameObject);
 
         var bar = Ui.Image(canvas, "Loading_Bar", Anchor.Center, new(0, 210), new(620, 34), Palette.HealthBack, 17);
         var fill = Ui.Image(bar.GameObject, "Loading_Bar_Fill", Anchor.Stretch, Vector2.Zero, new(-8, -8), Palette.Gold, 13);

@@ -20,6 +20,7 @@ public static class PlayAreaScene
         // The sound manager comes first, so its first frame is over before the match start turns to the match music.
         Sounds.Build(world);
         var levels = Levels.Build(world);
+        world.Create("Match_Pictures").AddComponent<MatchPictures>();
         // The starting spots come first, so the player is placed before anything else starts.
         var placement = world.Create("Player_Position").AddComponent<RandomPositionForPlayer>();
         placement.PlayerPos = SpotObjects(world);
@@ -100,7 +101,8 @@ public static class PlayAreaScene
 
     /// <summary>
     /// Makes what the scene draws before it is built: every level's town (the slow part), the shared kite, reel and
-    /// tail models and every picture a match may show, so the build is quick and a renderer can upload it all ahead.
+    /// tail models and the pictures a match's kites and reel may wear, so the build is quick and a renderer can upload
+    /// it all ahead.
     /// </summary>
     public static SceneContent Prepare()
     {
@@ -117,7 +119,6 @@ public static class PlayAreaScene
         for (int kite = 1; kite <= KiteDesigns.Count; kite++)
         {
             content.Textures.Add(KiteDesigns.Paper(kite));
-            content.Textures.Add(Pictures.Kite(kite));
         }
         for (int reel = 1; reel <= ReelDesigns.Count; reel++)
         {

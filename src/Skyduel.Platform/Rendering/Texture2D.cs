@@ -5,11 +5,13 @@ namespace Skyduel.Platform.Rendering;
 /// <summary>
 /// A picture made in code, row by row from the top. Bump <see cref="Version"/> after changing pixels. A picture can
 /// also be made on first use (<see cref="Later"/>): it is painted the first time anything reads it, so the many
-/// designs of which a scene shows a few cost nothing until they are shown.
+/// designs of which a scene shows a few cost nothing until they are shown, and let go of again (<see cref="LetGo"/>)
+/// when a scene shows none of it.
 /// </summary>
 public sealed class Texture2D
 {
-    readonly Lazy<Texture2D>? made;
+    readonly Func<Texture2D>? make;
+    Lazy<Texture2D>? made;
     readonly Color32[] pixels = [];
     readonly int width;
     readonly int height;
@@ -29,6 +31,7 @@ public sealed class Texture2D
     Texture2D(string name, Func<Texture2D> make)
     {
         Name = name;
+        this.make = make;
         made = new Lazy<Texture2D>(make);
     }
 
@@ -60,6 +63,18 @@ public sealed class Texture2D
 
     /// <summary>True once the pixels are there; a picture made on first use is not until something reads it.</summary>
     public bool IsPainted => made is null || made.IsValueCreated;
+
+    /// <summary>
+    /// Lets a picture made on first use go until it is read again, when it is painted anew, the same: for pictures
+    /// nothing changes after painting. Any other picture keeps its pixels.
+    /// </summary>
+    public void LetGo()
+    {
+        if (make is not null && made is { IsValueCreated: true })
+        {
+            made = new Lazy<Texture2D>(make);
+        }
+    }
 
     public Color32 this[int x, int y]
     {

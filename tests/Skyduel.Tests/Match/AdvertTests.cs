@@ -1,6 +1,8 @@
 using Skyduel.Game.Adverts;
+using Skyduel.Game.Content.Art;
 using Skyduel.Game.Frontend;
 using Skyduel.Platform.Input;
+using Skyduel.Platform.Rendering;
 using Skyduel.Platform.UI;
 using Skyduel.Tests.Support;
 
@@ -111,6 +113,32 @@ public class AdvertTests
             Assert.Equal(3, kites.Distinct().Count());
             play.Host.Press("Interstitial_Close_BT");
         }
+    }
+
+    [Fact]
+    public void The_banner_puts_up_another_kite_and_reel_each_time_it_shows_painted_before_it_shows_them()
+    {
+        var (play, ads) = House();
+        using var _ = play;
+        // As a match leaves them: a picture shown must have been painted ahead, not in the frame that shows it.
+        MadePictures.KeepOnly(new HashSet<Texture2D>());
+        ads.ShowBanner();
+        var line = play.Host.Find("Banner_Ad_Line").GetComponent<UiText>()!;
+        var kite = play.Host.Find("Banner_Ad_Kite").GetComponent<UiImage>()!;
+        var reel = play.Host.Find("Banner_Ad_Reel").GetComponent<UiImage>()!;
+        var lines = new HashSet<string> { line.Text };
+        for (int shown = 0; shown < 500 && lines.Count < 5; shown++)
+        {
+            ads.ShowBanner();
+            if (lines.Add(line.Text))
+            {
+                Assert.True(kite.Sprite!.IsPainted && reel.Sprite!.IsPainted);
+                Assert.Equal(line.Text, $"Kite {kite.Sprite.Name["Picture_Kite_".Length..]} and reel {reel.Sprite.Name["Picture_Reel_".Length..]} are in the shop");
+            }
+            ads.HideBanner();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(5, lines.Count);
     }
 
     [Fact]

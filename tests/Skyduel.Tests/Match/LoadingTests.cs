@@ -7,6 +7,7 @@ using Skyduel.Game.Scenes;
 using Skyduel.Platform;
 using Skyduel.Platform.Hosting;
 using Skyduel.Platform.Rendering;
+using Skyduel.Platform.UI;
 
 namespace Skyduel.Tests.Match;
 
@@ -136,6 +137,39 @@ public class LoadingTests
         var festival = ShownTown(host);
         Assert.Equal(TownLayouts.FestivalNoon, festival.Layout);
         Assert.All(festival.Shown!.Parts, part => Assert.Contains(part.Mesh, home.Meshes));
+    }
+
+    [Fact]
+    public void A_match_lets_go_of_the_pictures_nothing_in_it_shows_and_the_home_screen_s_are_painted_again_ahead()
+    {
+        // As the start's warm-up leaves them.
+        MadePictures.PaintAll();
+        using var host = Loading(0, before: world =>
+        {
+            world.Store.SetInt(StoreKeys.Selected_Kite, 13);
+            world.Store.SetInt(StoreKeys.Selected_Reel, 4);
+        });
+        BarUntilGone(host);
+        host.StepFrames(2);
+        Assert.Equal("PlayArea", host.World.Scenes.ActiveScene);
+        var images = new List<UiImage>();
+        host.World.Objects.FindComponents(images, includeInactive: true);
+        var shown = images.Select(image => image.Sprite).OfType<Texture2D>().Concat(LoadingScene.Shown).ToHashSet();
+        var kites = Enumerable.Range(1, KiteDesigns.Count).ToList();
+        var reels = Enumerable.Range(1, ReelDesigns.Count).ToList();
+        Assert.All(kites, kite => Assert.Equal(shown.Contains(Pictures.Kite(kite)), Pictures.Kite(kite).IsPainted));
+        Assert.Contains(kites, kite => !Pictures.Kite(kite).IsPainted);
+        Assert.All(LoadingScene.Shown, picture => Assert.True(picture.IsPainted));
+        // The opponents fly the first ten designs, the player the thirteenth.
+        Assert.All(kites, kite => Assert.Equal(kite <= KiteObject.OpponentDesigns || kite == 13, KiteDesigns.Paper(kite).IsPainted));
+        Assert.All(reels, reel => Assert.Equal(reel == 4, ReelDesigns.Frame(reel).Texture!.IsPainted));
+        Assert.All(reels, reel => Assert.False(ShopPictures.Reel(reel).IsPainted));
+
+        host.Call("Main_Cam", "BT_Home");
+        host.StepFrame();
+        PreparedWhileTheBarFills(host);
+        Assert.All(kites, kite => Assert.True(Pictures.Kite(kite).IsPainted && KiteDesigns.Paper(kite).IsPainted));
+        Assert.All(reels, reel => Assert.True(ShopPictures.Reel(reel).IsPainted && ReelDesigns.Frame(reel).Texture!.IsPainted));
     }
 
     static SceneContent PreparedWhileTheBarFills(HeadlessHost host)
