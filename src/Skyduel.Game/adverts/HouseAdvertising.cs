@@ -85,6 +85,9 @@ public sealed class HouseAdvertising : IAdvertising
 
     public bool IsInterstitialReady => !showing && world.Time.RealTime >= readyAt;
 
+    /// <summary>The pictures picked for the banner's next showing, painted ahead, which a scene letting pictures go keeps.</summary>
+    public IEnumerable<Texture2D> Upcoming => [Pictures.Kite(nextBanner.Kite), Pictures.Reel(nextBanner.Reel)];
+
     /// <summary>Shows the banner with the kite and reel picked for it last time, once painted, and picks the next.</summary>
     public void ShowBanner()
     {

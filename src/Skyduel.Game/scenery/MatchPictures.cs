@@ -1,3 +1,4 @@
+using Skyduel.Game.Adverts;
 using Skyduel.Game.Content;
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Scenes;
@@ -10,8 +11,8 @@ namespace Skyduel.Game.Scenery;
 /// <summary>
 /// Lets go of the kites' and reels' pictures that nothing in the match shows: the menus' and the shop's, and the
 /// designs no kite or reel here wears, a few megabytes that would stay for the whole match. It waits for the start's
-/// painting of them, so that none is painted again behind it. The loading screen's stay: it is built at once when the
-/// match ends.
+/// painting of them, so that none is painted again behind it. The loading screen's stay, as it is built at once when
+/// the match ends, and the banner's next.
 /// </summary>
 public sealed class MatchPictures : Behaviour
 {
@@ -28,6 +29,10 @@ public sealed class MatchPictures : Behaviour
     HashSet<Texture2D> Shown()
     {
         var shown = new HashSet<Texture2D>(LoadingScene.Shown, ReferenceEqualityComparer.Instance);
+        if (World.Ads is HouseAdvertising adverts)
+        {
+            shown.UnionWith(adverts.Upcoming);
+        }
         var renderers = new List<MeshRenderer>();
         World.Objects.FindComponents(renderers, includeInactive: true);
         foreach (var renderer in renderers)

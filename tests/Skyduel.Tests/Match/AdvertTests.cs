@@ -142,6 +142,25 @@ public class AdvertTests
     }
 
     [Fact]
+    public void A_new_match_keeps_the_banner_s_next_kite_and_reel_so_its_banner_shows_them()
+    {
+        var (play, ads) = House();
+        using var _ = play;
+        Assert.True(play.Host.RunUntil(() =>
+        {
+            Thread.Sleep(2);
+            return ads.Upcoming.All(picture => picture.IsPainted);
+        }, 5000));
+        var upcoming = ads.Upcoming.ToList();
+
+        play.Host.Call("Main_Cam", "BT_Restart");
+        play.Frames(3);
+        Assert.All(upcoming, picture => Assert.True(picture.IsPainted));
+        ads.ShowBanner();
+        Assert.Equal(upcoming, [play.Host.Find("Banner_Ad_Kite").GetComponent<UiImage>()!.Sprite!, play.Host.Find("Banner_Ad_Reel").GetComponent<UiImage>()!.Sprite!]);
+    }
+
+    [Fact]
     public void The_game_stands_still_and_silent_behind_an_interstitial_and_escape_closes_it_without_pausing()
     {
         var (play, ads) = House();
