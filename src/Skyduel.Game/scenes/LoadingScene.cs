@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyduel.Game.Content.Art;
 using Skyduel.Game.Match;
+using Skyduel.Game.Scenery;
 using Skyduel.Platform;
 using Skyduel.Platform.Mathematics;
 using Skyduel.Platform.Rendering;
@@ -52,5 +53,6 @@ public static class LoadingScene
         var loader = world.Create("Loading_Script").AddComponent<Loading_Script>();
         loader.Loading_Slider = slider;
         Sounds.Build(world);
+        UnshownPictures.LetGo(world);
     }
 }

@@ -20,7 +20,7 @@ public static class PlayAreaScene
         // The sound manager comes first, so its first frame is over before the match start turns to the match music.
         Sounds.Build(world);
         var levels = Levels.Build(world);
-        world.Create("Match_Pictures").AddComponent<MatchPictures>();
+        world.Create("Unshown_Pictures").AddComponent<UnshownPictures>();
         // The starting spots come first, so the player is placed before anything else starts.
         var placement = world.Create("Player_Position").AddComponent<RandomPositionForPlayer>();
         placement.PlayerPos = SpotObjects(world);
@@ -130,7 +130,7 @@ public static class PlayAreaScene
             }
         }
         content.Textures.AddRange(Icons.Shared.All);
-        content.Textures.AddRange([TutorialPictures.StringOut, TutorialPictures.StringsCrossed]);
+        content.Textures.AddRange(TutorialOverlay.Shown);
         return content;
     }
 

@@ -19,6 +19,14 @@ public static class TutorialOverlay
     /// <summary>A page; <paramref name="PadLines"/> say the same with a controller's buttons, shown while one is connected.</summary>
     sealed record Page(string Name, string Heading, string[] Lines, string[] PadLines, Action<GameObject, Icons> Picture);
 
+    const int KhechKite = 5;
+    const int SthirKite = 9;
+    const int JerkKite = 2;
+
+    /// <summary>The pictures its pages show, painted while the loading screen shows.</summary>
+    public static IEnumerable<Texture2D> Shown =>
+        [TutorialPictures.StringOut, TutorialPictures.StringsCrossed, Pictures.Kite(KhechKite), Pictures.Kite(SthirKite), Pictures.Kite(JerkKite)];
+
     // Opaque: the info card it opens from stays up behind it.
     static readonly Color32 CardColour = new(22, 34, 60, 255);
 
@@ -35,7 +43,7 @@ public static class TutorialOverlay
         new("Khech", "KHECH: PULL IT IN",
             ["Tap KHECH (Down arrow) to pull string in.", "A pulled kite climbs the way its top points,", "so point it first, then pull."],
             ["Tap KHECH (LT or LB) to pull string in.", "A pulled kite climbs the way its top points,", "so point it first, then pull."],
-            (at, icons) => Beside(at, Pictures.Kite(5), TapButton(at, "Picture_Khech", Palette.Khech, icons.Chevrons, 180f, "KHECH"))),
+            (at, icons) => Beside(at, Pictures.Kite(KhechKite), TapButton(at, "Picture_Khech", Palette.Khech, icons.Chevrons, 180f, "KHECH"))),
         new("Thumka", "THUMKA: THE JERKS",
             ["The arrows (I J K L) jerk the kite's top up, left,", "down or right; the stick (W A S D) pushes it.", "A jerk and a pull make the kite dart."],
             ["The buttons (Y X A B) jerk the kite's top up, left,", "down or right; the left stick pushes it.", "A jerk and a pull make the kite dart."],
@@ -43,7 +51,7 @@ public static class TutorialOverlay
         new("Sthir", "STHIR: STEADY",
             ["Sthir (Space) squares the kite up again.", "Q and E (hold) turn it about its string.", "A kite led too far away is turned back by itself."],
             ["Sthir (press the right stick) squares the kite up again.", "Q and E (hold) turn it about its string.", "A kite led too far away is turned back by itself."],
-            (at, icons) => Beside(at, Pictures.Kite(9), Disc(at, "Picture_Sthir", Palette.Steady, icons.Steady))),
+            (at, icons) => Beside(at, Pictures.Kite(SthirKite), Disc(at, "Picture_Sthir", Palette.Steady, icons.Steady))),
         new("Fight", "A FIGHT",
             FightLines, FightLines,
             (at, _) => Ui.Image(at, "Picture_Fight", Anchor.Center, Vector2.Zero, new(400, 250), Color32.White, 16, TutorialPictures.StringsCrossed)),
@@ -126,7 +134,7 @@ public static class TutorialOverlay
                 .GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         }
         Ui.Image(pad, "Picture_Jerk_Sthir", Anchor.Center, Vector2.Zero, new(78, 78), Palette.Steady, 39);
-        var kite = Ui.Image(at, "Picture_Jerk_Kite", Anchor.Center, new(180, 0), new(190, 210), Color32.White, sprite: Pictures.Kite(2)).GameObject;
+        var kite = Ui.Image(at, "Picture_Jerk_Kite", Anchor.Center, new(180, 0), new(190, 210), Color32.White, sprite: Pictures.Kite(JerkKite)).GameObject;
         kite.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
         return pad;
     }

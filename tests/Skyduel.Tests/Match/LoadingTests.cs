@@ -149,17 +149,19 @@ public class LoadingTests
             world.Store.SetInt(StoreKeys.Selected_Kite, 13);
             world.Store.SetInt(StoreKeys.Selected_Reel, 4);
         });
+        var kites = Enumerable.Range(1, KiteDesigns.Count).ToList();
+        var reels = Enumerable.Range(1, ReelDesigns.Count).ToList();
+        // Gone before the match is made, so the loading screen's trim gives their space back.
+        Assert.All(reels, reel => Assert.False(ShopPictures.Reel(reel).IsPainted));
         BarUntilGone(host);
         host.StepFrames(2);
         Assert.Equal("PlayArea", host.World.Scenes.ActiveScene);
         var images = new List<UiImage>();
         host.World.Objects.FindComponents(images, includeInactive: true);
         var shown = images.Select(image => image.Sprite).OfType<Texture2D>().Concat(LoadingScene.Shown).ToHashSet();
-        var kites = Enumerable.Range(1, KiteDesigns.Count).ToList();
-        var reels = Enumerable.Range(1, ReelDesigns.Count).ToList();
         Assert.All(kites, kite => Assert.Equal(shown.Contains(Pictures.Kite(kite)), Pictures.Kite(kite).IsPainted));
         Assert.Contains(kites, kite => !Pictures.Kite(kite).IsPainted);
-        Assert.All(LoadingScene.Shown, picture => Assert.True(picture.IsPainted));
+        Assert.All(LoadingScene.Shown.Concat(TutorialOverlay.Shown), picture => Assert.True(picture.IsPainted));
         // The opponents fly the first ten designs, the player the thirteenth.
         Assert.All(kites, kite => Assert.Equal(kite <= KiteObject.OpponentDesigns || kite == 13, KiteDesigns.Paper(kite).IsPainted));
         Assert.All(reels, reel => Assert.Equal(reel == 4, ReelDesigns.Frame(reel).Texture!.IsPainted));
