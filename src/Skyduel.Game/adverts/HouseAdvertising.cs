@@ -17,8 +17,8 @@ namespace Skyduel.Game.Adverts;
 /// full-window interstitial with a close button, ready a moment after it was requested as a real one would load.
 /// While the interstitial shows, the game stands still and is silent, as it would behind a real one, and comes
 /// back as it was when the player closes it. Both sit on a canvas kept across scenes, above everything else. Each
-/// advert's pictures are picked while it is hidden and painted on a worker then, as a real advert loads before it
-/// shows, so the frame that shows it does not paint them.
+/// advert's pictures are picked ahead (the interstitial's when it is requested, the banner's next when it shows) and
+/// painted on a worker then, as a real advert loads before it shows, so the frame that shows it does not paint them.
 /// </summary>
 public sealed class HouseAdvertising : IAdvertising
 {
@@ -98,7 +98,7 @@ public sealed class HouseAdvertising : IAdvertising
         }
         else
         {
-            // Let go of by a scene since: the banner shows what it showed last, and the next is painted for next time.
+            // Still being painted (shown again at once): the banner shows what it showed last, the next one next time.
             PaintAhead(Pictures.Kite(kite), Pictures.Reel(reel));
         }
         banner.SetActive(true);
@@ -161,13 +161,27 @@ public sealed class HouseAdvertising : IAdvertising
         PaintAhead([.. interstitialKites.Select(kite => kite.Sprite), interstitialReel.Sprite]);
     }
 
-    static void PaintAhead(params Texture2D?[] pictures) => Task.Run(() =>
+    // On a worker, as a real advert loads; a host that makes a scene's content at once (a headless one) paints at once
+    // too, so what an advert shows depends only on the frames stepped.
+    void PaintAhead(params Texture2D?[] pictures)
+    {
+        if (world.Scenes.PrepareOnWorker)
+        {
+            Task.Run(() => Paint(pictures));
+        }
+        else
+        {
+            Paint(pictures);
+        }
+    }
+
+    static void Paint(Texture2D?[] pictures)
     {
         foreach (var picture in pictures)
         {
             _ = picture?.Pixels;
         }
-    });
+    }
 
     void Close()
     {

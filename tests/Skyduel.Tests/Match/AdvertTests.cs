@@ -136,7 +136,6 @@ public class AdvertTests
                 Assert.Equal(line.Text, $"Kite {kite.Sprite.Name["Picture_Kite_".Length..]} and reel {reel.Sprite.Name["Picture_Reel_".Length..]} are in the shop");
             }
             ads.HideBanner();
-            Thread.Sleep(5);
         }
         Assert.Equal(5, lines.Count);
     }
@@ -146,11 +145,7 @@ public class AdvertTests
     {
         var (play, ads) = House();
         using var _ = play;
-        Assert.True(play.Host.RunUntil(() =>
-        {
-            Thread.Sleep(2);
-            return ads.Upcoming.All(picture => picture.IsPainted);
-        }, 5000));
+        Assert.All(ads.Upcoming, picture => Assert.True(picture.IsPainted));
         var upcoming = ads.Upcoming.ToList();
 
         play.Host.Call("Main_Cam", "BT_Restart");
