@@ -34,8 +34,9 @@ static class CloudCover
     static byte[] Bake()
     {
         var cover = new byte[Width * Height];
-        // Two workers: enough to be done by the time the window is open, few enough to leave it the processor.
-        Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = 2 }, y => BakeRow(cover, y));
+        // Four workers: done by the time the window is open (with two, a start whose code is compiled ahead waited
+        // about 45 ms for them), few enough to leave the window and the world's opening the processor.
+        Parallel.For(0, Height, new ParallelOptions { MaxDegreeOfParallelism = 4 }, y => BakeRow(cover, y));
         return cover;
     }
 
