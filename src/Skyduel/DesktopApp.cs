@@ -28,8 +28,8 @@ static class DesktopApp
     /// <summary>What the start-up thread hands the window: the world with its first scene, and the services to close.</summary>
     sealed record Opened(World World, DesktopOnline Online, DesktopSignIn SignIn, HttpPictureDownload Pictures);
 
-    /// <summary>What the start's worker hands the window: its last place, its icon, and the opening world.</summary>
-    sealed record Begun(DesktopWindow Window, Task<Platform.Rendering.Texture2D[]> Icon, Task<Opened> Opening);
+    /// <summary>What the start's worker hands the window: its last place, its icon, the opening world and the audio device.</summary>
+    sealed record Begun(DesktopWindow Window, Task<Platform.Rendering.Texture2D[]> Icon, Task<Opened> Opening, Task<bool> Sound);
 
     public static void Run(LaunchOptions options, long startedAt)
     {
@@ -85,7 +85,7 @@ static class DesktopApp
             // The first frame belongs to the start, so a full trim after it does not show.
             MemoryTrim.SceneStarted();
             MemoryTrim.Full();
-            using var sound = SoundOutput.Open(world.Audio, log, RaylibLogLevel);
+            using var sound = SoundOutput.Open(world.Audio, log, begun.Sound);
 
             var times = new FrameTimes(options.Frames ?? 0, startedAt);
             var pacer = new FramePacer(options.Uncapped);
@@ -150,20 +150,21 @@ static class DesktopApp
 
     /// <summary>
     /// Starts what the window does not need to open: the saved progress and the first scene are opened, and the scene
-    /// prepared for drawing, on threads of their own, the world made round the store before its first read; the
-    /// content they need is made meanwhile on the worker threads, the sky's clouds first, and the window's last place
-    /// is read here.
+    /// prepared for drawing, on threads of their own, the world made round the store before its first read, and the
+    /// audio device is opened on another; the content they need is made meanwhile on the worker threads, the sky's
+    /// clouds first, and the window's last place is read here.
     /// </summary>
     static Begun Begin(string folder, LaunchOptions options, ConsoleLog log, DesktopServices device)
     {
         var store = new OpeningStore(Task.Factory.StartNew(() => PlayerStore.Open(folder, log), TaskCreationOptions.LongRunning));
         var opening = Task.Factory.StartNew(() => Open(store, folder, options, log, device), TaskCreationOptions.LongRunning);
+        var sound = SoundOutput.StartDevice(RaylibLogLevel);
         CodeWarmUp.Start();
         CloudCover.StartBaking();
         FontSet.StartBaking();
         ContentWarmUp.Start();
         var icon = WindowIcon.Paint();
-        return new Begun(new DesktopWindow(folder, log), icon, opening);
+        return new Begun(new DesktopWindow(folder, log), icon, opening, sound);
     }
 
     /// <summary>The world, its services and its first scene, with the scene's first step taken: none of it needs the window.</summary>

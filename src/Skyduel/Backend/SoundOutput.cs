@@ -33,15 +33,26 @@ sealed unsafe class SoundOutput : IDisposable
         this.stream = stream;
     }
 
-    /// <summary>Opens the audio device; null when there is none.</summary>
-    public static SoundOutput? Open(AudioSystem audio, ILog log, TraceLogLevel restoreLogLevel)
+    /// <summary>
+    /// Opens the audio device on a thread of its own, beside the window's opening: a sound server can take tens of
+    /// milliseconds to answer, and the first frame needs no sound. True once the device is ready.
+    /// </summary>
+    public static Task<bool> StartDevice(TraceLogLevel restoreLogLevel) => Task.Factory.StartNew(() =>
     {
         AlsaErrors.Silence();
-        // Raylib's own warning about a missing device would only repeat ours.
+        // Raylib's own warning about a missing device would only repeat ours. The level is Raylib's only, so a warning
+        // of the window's own in these few milliseconds goes unsaid too; the window's failures are told by the
+        // program itself.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(restoreLogLevel);
-        if (!Raylib.IsAudioDeviceReady())
+        return (bool)Raylib.IsAudioDeviceReady();
+    }, TaskCreationOptions.LongRunning);
+
+    /// <summary>Plays the world's sound through the device <paramref name="device"/> opened; null when there is none.</summary>
+    public static SoundOutput? Open(AudioSystem audio, ILog log, Task<bool> device)
+    {
+        if (!device.GetAwaiter().GetResult())
         {
             log.Info("No audio device: the game plays silently.");
             return null;
