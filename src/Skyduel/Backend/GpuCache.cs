@@ -52,6 +52,10 @@ sealed class GpuCache : IDisposable
     public bool EndFrame()
     {
         frame++;
+        if (frame == 1)
+        {
+            PictureUpload.DropPrepared();
+        }
         if (frame % KeepFrames != 0)
         {
             return false;
@@ -153,30 +157,16 @@ sealed class GpuCache : IDisposable
             // Repainted: uploaded again whole, so its smaller copies show the new picture too.
             Raylib.UnloadTexture(entry.Texture);
         }
-        entry = new TextureEntry(texture.Version, LoadTexture(texture), AllOpaque(texture.Pixels)) { LastUsed = frame };
+        var upload = PictureUpload.For(texture);
+        entry = new TextureEntry(upload.Version, LoadTexture(texture, upload.Chain), upload.Opaque) { LastUsed = frame };
         textures[texture] = entry;
         return entry;
     }
 
-    // Compiled fully from its first call, for the same reason as the uploads: it reads every pixel of a scene's pictures
-    // in its first frame.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static bool AllOpaque(Color32[] pixels)
-    {
-        foreach (var pixel in pixels)
-        {
-            if (pixel.A != 255)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    static unsafe Texture2D LoadTexture(EngineTexture texture)
+    static unsafe Texture2D LoadTexture(EngineTexture texture, Color32[] chain)
     {
         Texture2D result;
-        fixed (Color32* pixels = MipChain.Of(texture.Pixels, texture.Width, texture.Height))
+        fixed (Color32* pixels = chain)
         {
             var image = new Image
             {

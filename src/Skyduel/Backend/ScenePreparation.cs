@@ -5,8 +5,9 @@ using Skyduel.Platform.UI;
 namespace Skyduel.Desktop.Backend;
 
 /// <summary>
-/// The CPU's part of a scene's first drawing, done ahead on a worker: every shown mesh's layout worked out and every
-/// picture it or the interface shows painted, so the first frame only uploads them.
+/// The CPU's part of a scene's first drawing, done ahead on a worker: every shown mesh's layout worked out, every
+/// picture it shows painted with its smaller copies (<see cref="PictureUpload"/>), and the interface's pictures
+/// painted, so the first frame only uploads them.
 /// </summary>
 static class ScenePreparation
 {
@@ -22,7 +23,10 @@ static class ScenePreparation
             }
             foreach (var material in renderer.SharedMaterials)
             {
-                _ = material.Texture?.Pixels;
+                if (material.Texture is { } texture)
+                {
+                    PictureUpload.Prepare(texture);
+                }
             }
         }
         var images = new List<UiImage>();
