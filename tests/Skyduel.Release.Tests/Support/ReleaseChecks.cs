@@ -35,7 +35,8 @@ static class ReleaseChecks
         return [.. sizes];
     }
 
-    static bool IsReadyToRun(string assembly)
+    /// <summary>The assembly carries code compiled ahead of time beside its IL.</summary>
+    public static bool IsReadyToRun(string assembly)
     {
         using var reader = new PEReader(File.OpenRead(assembly));
         return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
