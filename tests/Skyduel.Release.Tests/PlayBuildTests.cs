@@ -17,15 +17,11 @@ public sealed class PlayBuildTests : IDisposable
     public void The_play_command_builds_the_game_compiled_ahead_unless_the_debug_build_is_asked_for(string? configuration, bool compiledAhead)
     {
         var output = Path.Combine(scratch.FullName, "out");
-        // The test run's own build passes these down; a fresh build finds its tools by itself.
-        var environment = Environment.GetEnvironmentVariables().Keys.Cast<string>()
-            .Where(name => name.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase))
-            .ToDictionary(name => name, _ => (string?)null);
         string[] chosen = configuration is null ? [] : ["-c", configuration];
         var build = Run.Program("dotnet",
             ["build", Path.Combine(Repository.Root, "src/Skyduel"), .. chosen, "-o", output,
                 "--artifacts-path", Path.Combine(scratch.FullName, "build"), "--disable-build-servers"],
-            Repository.Root, environment, TimeSpan.FromMinutes(10));
+            Repository.Root, Run.FreshBuild(), TimeSpan.FromMinutes(10));
         Assert.True(build.ExitCode == 0, build.All);
 
         Assert.All(["Skyduel.dll", "Skyduel.Game.dll", "Skyduel.Platform.dll"],

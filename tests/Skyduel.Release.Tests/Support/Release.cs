@@ -14,10 +14,7 @@ public abstract class Releases : IDisposable
     /// <summary>Publishes the project for each platform at once.</summary>
     protected void Publish(string project, params string[] runtimes)
     {
-        var environment = Environment.GetEnvironmentVariables().Keys.Cast<string>()
-            // The test run's own build passes these down; a fresh build finds its tools by itself.
-            .Where(name => name.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase))
-            .ToDictionary(name => name, _ => (string?)null);
+        var environment = Run.FreshBuild();
         var runs = runtimes.Select(runtime => Task.Run(() => Run.Program("dotnet",
             ["publish", Path.Combine(Repository.Root, project), "-p:PublishProfile=Release", "-r", runtime,
                 "-o", Folder(runtime), "--artifacts-path", Path.Combine(scratch.FullName, "build-" + runtime), "--disable-build-servers"],

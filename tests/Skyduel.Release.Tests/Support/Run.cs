@@ -34,6 +34,15 @@ public static class Run
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>
+    /// The environment for a fresh build inside the test run: the run's own build passes its MSBuild settings down, and a
+    /// fresh build finds its tools by itself.
+    /// </summary>
+    public static Dictionary<string, string?> FreshBuild() =>
+        Environment.GetEnvironmentVariables().Keys.Cast<string>()
+            .Where(name => name.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase))
+            .ToDictionary(name => name, _ => (string?)null);
+
     public static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 }
