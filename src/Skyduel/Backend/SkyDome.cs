@@ -11,62 +11,23 @@ namespace Skyduel.Desktop.Backend;
 /// </summary>
 sealed unsafe class SkyDome : IDisposable
 {
-    const int Rings = 32;
-    const int Segments = 64;
-    const int PatchRings = 4;
-    const int PatchSegments = 4;
-    const int PatchIndices = PatchRings * PatchSegments * 6;
-    const int Patches = Rings / PatchRings * (Segments / PatchSegments);
-
-    readonly ushort[] byPatch = new ushort[Patches * PatchIndices];
-    readonly Vector3[] patchCentres = new Vector3[Patches];
-    readonly Vector3[] patchExtents = new Vector3[Patches];
+    readonly SkyPatches patches = new();
     Raylib_cs.Mesh mesh;
     UInt128 handedOver;
 
     public SkyDome()
     {
-        mesh = new Raylib_cs.Mesh((Rings + 1) * (Segments + 1), Rings * Segments * 2);
+        mesh = new Raylib_cs.Mesh(patches.Positions.Length, SkyPatches.Rings * SkyPatches.Segments * 2);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
-        var positions = mesh.VerticesAs<Vector3>();
+        patches.Positions.CopyTo(mesh.VerticesAs<Vector3>());
         var uvs = mesh.TexCoordsAs<Vector2>();
-        for (int r = 0, v = 0; r <= Rings; r++)
+        for (int v = 0; v < uvs.Length; v++)
         {
-            float up = (r / (float)Rings * MathF.PI) - (MathF.PI / 2f);
-            for (int s = 0; s <= Segments; s++, v++)
-            {
-                float around = s / (float)Segments * MathF.Tau;
-                positions[v] = new Vector3(MathF.Cos(around) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(around) * MathF.Cos(up));
-                uvs[v] = new Vector2(s / (float)Segments, 0f);
-            }
+            uvs[v] = new Vector2(patches.Across[v], 0f);
         }
-        int i = 0;
-        for (int patch = 0; patch < Patches; patch++)
-        {
-            int firstRing = patch / (Segments / PatchSegments) * PatchRings;
-            int firstSegment = patch % (Segments / PatchSegments) * PatchSegments;
-            var low = new Vector3(float.MaxValue);
-            var high = new Vector3(float.MinValue);
-            for (int r = firstRing; r < firstRing + PatchRings; r++)
-            {
-                for (int s = firstSegment; s < firstSegment + PatchSegments; s++)
-                {
-                    int a = (r * (Segments + 1)) + s;
-                    int b = a + Segments + 1;
-                    foreach (int corner in (ReadOnlySpan<int>)[a, b, a + 1, a + 1, b, b + 1])
-                    {
-                        byPatch[i++] = (ushort)corner;
-                        low = Vector3.Min(low, positions[corner]);
-                        high = Vector3.Max(high, positions[corner]);
-                    }
-                }
-            }
-            patchCentres[patch] = (low + high) * 0.5f;
-            patchExtents[patch] = (high - low) * 0.5f;
-        }
-        byPatch.CopyTo(mesh.IndicesAs<ushort>());
+        patches.ByPatch.CopyTo(mesh.IndicesAs<ushort>());
         handedOver = UInt128.MaxValue;
         Raylib.UploadMesh(ref mesh, false);
     }
@@ -78,14 +39,7 @@ sealed unsafe class SkyDome : IDisposable
     /// </summary>
     public void Draw(Raylib_cs.Material material, Vector3 eye, float radius, float seenAt, Frustum view)
     {
-        UInt128 inView = 0;
-        for (int patch = 0; patch < Patches; patch++)
-        {
-            if (view.Sees(eye + (patchCentres[patch] * seenAt), patchExtents[patch] * seenAt))
-            {
-                inView |= UInt128.One << patch;
-            }
-        }
+        var inView = patches.InView(eye, seenAt, view);
         if (inView == 0)
         {
             return;
@@ -93,14 +47,14 @@ sealed unsafe class SkyDome : IDisposable
         if (inView != handedOver)
         {
             // The whole of the corners' memory: the span Raylib gives reaches only as far as the last draw's triangles.
-            var indices = new Span<ushort>(mesh.Indices, byPatch.Length);
+            var indices = new Span<ushort>(mesh.Indices, patches.ByPatch.Length);
             int count = 0;
-            for (int patch = 0; patch < Patches; patch++)
+            for (int patch = 0; patch < SkyPatches.Count; patch++)
             {
                 if ((inView & (UInt128.One << patch)) != 0)
                 {
-                    byPatch.AsSpan(patch * PatchIndices, PatchIndices).CopyTo(indices[count..]);
-                    count += PatchIndices;
+                    patches.ByPatch.AsSpan(patch * SkyPatches.PatchIndices, SkyPatches.PatchIndices).CopyTo(indices[count..]);
+                    count += SkyPatches.PatchIndices;
                 }
             }
             Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, count * sizeof(ushort), 0);
