@@ -18,7 +18,7 @@ namespace Skyduel.Desktop.Backend;
 /// they hide fails the depth test before it is shaded; then what is see-through, blended over both, and the strings.
 /// Faces turned away from the eye are skipped: a solid's back faces are hidden anyway, and a flat piece seen from
 /// both sides has a face for each side. On a software renderer the batch is handed over as soon as it is drawn, and
-/// the large solids every so many triangles (<see cref="DriverFlush"/>), so its threads fill the nearest while the
+/// the large solids every so many triangles (<see cref="SoftwareDriver"/>), so its threads fill the nearest while the
 /// rest is worked out: a view over the whole town is mostly this thread's work on its triangles.
 /// The walk over the world and the batch run every frame from the first one on: they are compiled fully at once
 /// rather than first quickly, or the first second of a scene pays several milliseconds a frame for it.
@@ -48,7 +48,7 @@ sealed class SceneRenderer : IDisposable
     }
 
     readonly GpuCache gpu;
-    readonly DriverFlush? handOver = DriverFlush.ForSoftwareRenderer();
+    readonly SoftwareDriver? software = SoftwareDriver.ForSoftwareRenderer();
     readonly SurfaceShaders surfaces = new();
     readonly SkyRenderer sky = new();
     readonly Frustum frustum = new();
@@ -76,7 +76,15 @@ sealed class SceneRenderer : IDisposable
             return;
         }
         var view = ViewOf(camera, settings);
-        Raylib.ClearBackground(ToColor(camera.Background));
+        if (settings.Skybox is not null && software is not null)
+        {
+            // The sky is drawn over all of the view before anything else.
+            software.ClearDepth();
+        }
+        else
+        {
+            Raylib.ClearBackground(ToColor(camera.Background));
+        }
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         eye = view.Position;
@@ -87,7 +95,7 @@ sealed class SceneRenderer : IDisposable
         if (settings.Skybox is { } skybox)
         {
             sky.Draw(skybox, settings, eye, frustum);
-            handOver?.Now();
+            software?.HandOver();
         }
         foreach (var root in world.Objects.Roots)
         {
@@ -98,10 +106,10 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         Rlgl.DisableColorBlend();
         batch.Flush(seeThrough: false);
-        handOver?.Now();
+        software?.HandOver();
         CollectionsMarshal.AsSpan(opaqueSolids).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         DrawSolids(opaqueSolids, seeThrough: false);
-        handOver?.Now();
+        software?.HandOver();
         Rlgl.EnableColorBlend();
         DrawSolids(seeThroughSolids, seeThrough: true);
         batch.Flush(seeThrough: true);
@@ -229,7 +237,7 @@ sealed class SceneRenderer : IDisposable
             sinceHandOver += solid.Part.TriangleCount;
             if (sinceHandOver >= HandOverTriangles)
             {
-                handOver?.Now();
+                software?.HandOver();
                 sinceHandOver = 0;
             }
         }
