@@ -147,10 +147,10 @@ public sealed class PhysicsWorld
         }
         ref readonly var boxA = ref boxes[i];
         ref readonly var boxB = ref boxes[j];
-        long key = PairKey(a.PhysicsId, b.PhysicsId);
         bool overlapNow = BoxOverlap.AabbsOverlap(boxA.Center, boxA.AabbHalf, boxB.Center, boxB.AabbHalf) && BoxOverlap.Overlap(boxA, boxB);
         if (overlapNow)
         {
+            long key = PairKey(a.PhysicsId, b.PhysicsId);
             touchingNext.Add(key);
             if (!trigger)
             {
@@ -162,7 +162,8 @@ public sealed class PhysicsWorld
             }
             return;
         }
-        if (!touching.Contains(key) && CrossedBetweenSteps(a, boxA, b, boxB))
+        // Most pairs are far apart: the movement's test rejects them before the pair's key is looked up.
+        if (CrossedBetweenSteps(a, boxA, b, boxB) && !touching.Contains(PairKey(a.PhysicsId, b.PhysicsId)))
         {
             Report(a, b, trigger);
         }
@@ -178,16 +179,16 @@ public sealed class PhysicsWorld
         }
         var prevA = a.Previous;
         var prevB = b.Previous;
-        float travel = Obb.MaxCornerTravel(prevA, nowA) + Obb.MaxCornerTravel(prevB, nowB);
-        float grain = 0.5f * MathF.Max(1e-3f, MathF.Min(nowA.Thinnest, nowB.Thinnest));
-        if (travel <= grain)
-        {
-            return false;
-        }
-        // Cheap reject: the boxes around both whole movements must meet.
+        // The cheap reject first, as it decides most pairs: the boxes round both whole movements must meet.
         var (centerA, halfA) = SweptBounds(prevA, nowA);
         var (centerB, halfB) = SweptBounds(prevB, nowB);
         if (!BoxOverlap.AabbsOverlap(centerA, halfA, centerB, halfB))
+        {
+            return false;
+        }
+        float travel = Obb.MaxCornerTravel(prevA, nowA) + Obb.MaxCornerTravel(prevB, nowB);
+        float grain = 0.5f * MathF.Max(1e-3f, MathF.Min(nowA.Thinnest, nowB.Thinnest));
+        if (travel <= grain)
         {
             return false;
         }
