@@ -22,11 +22,7 @@ sealed unsafe class SkyDome : IDisposable
         mesh.AllocTexCoords();
         mesh.AllocIndices();
         patches.Positions.CopyTo(mesh.VerticesAs<Vector3>());
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        for (int v = 0; v < uvs.Length; v++)
-        {
-            uvs[v] = new Vector2(patches.Across[v], 0f);
-        }
+        patches.Uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
         patches.ByPatch.CopyTo(mesh.IndicesAs<ushort>());
         handedOver = UInt128.MaxValue;
         Raylib.UploadMesh(ref mesh, false);

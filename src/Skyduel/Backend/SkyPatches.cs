@@ -28,7 +28,7 @@ sealed class SkyPatches
             {
                 float around = s / (float)Segments * MathF.Tau;
                 Positions[v] = new Vector3(MathF.Cos(around) * MathF.Cos(up), MathF.Sin(up), MathF.Sin(around) * MathF.Cos(up));
-                Across[v] = s / (float)Segments;
+                Uvs[v] = new Vector2(s / (float)Segments, 0f);
             }
         }
         int i = 0;
@@ -60,8 +60,8 @@ sealed class SkyPatches
     /// <summary>The corners on the unit sphere, ring by ring from straight down; the seam's corners are doubled.</summary>
     public Vector3[] Positions { get; } = new Vector3[(Rings + 1) * (Segments + 1)];
 
-    /// <summary>How far round the horizon each corner is, 0 to 1, as the clouds' picture is laid out.</summary>
-    public float[] Across { get; } = new float[(Rings + 1) * (Segments + 1)];
+    /// <summary>How far round the horizon each corner is, 0 to 1 across, as the clouds' picture is laid out.</summary>
+    public Vector2[] Uvs { get; } = new Vector2[(Rings + 1) * (Segments + 1)];
 
     /// <summary>The triangles' corners, <see cref="PatchIndices"/> for each patch in turn.</summary>
     public ushort[] ByPatch { get; } = new ushort[Count * PatchIndices];
