@@ -37,8 +37,9 @@ static class DesktopApp
         var log = new ConsoleLog();
         var folder = DataFolder.Locate();
         var device = new DesktopServices();
-        // The window, the longest wait of the start, opens at once; all the rest is started from a worker meanwhile.
-        var starting = Task.Run(() => Begin(folder, options, log, device));
+        // The window, the longest wait of the start, opens at once; all the rest is started from a worker meanwhile,
+        // a thread of its own, so the thread pool's own start is the worker's and not the window's.
+        var starting = Task.Factory.StartNew(() => Begin(folder, options, log, device), TaskCreationOptions.LongRunning);
         var multisampling = new Multisampling(folder);
         if (options.Multisampling is { } chosen)
         {

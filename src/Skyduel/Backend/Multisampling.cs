@@ -43,16 +43,16 @@ sealed class Multisampling(string folder)
             : $"Drawing on {renderer}: edges are smoothed from the next start.");
     }
 
+    // Read with the plainest calls there are: the window's opening waits for this, and a first read through a stream
+    // and a text decoder costs it several milliseconds of the runtime setting them up.
     bool? Read()
     {
         try
         {
-            return System.IO.File.ReadAllText(File).Trim() switch
-            {
-                "on" => true,
-                "off" => false,
-                _ => null,
-            };
+            using var file = System.IO.File.OpenHandle(File);
+            Span<byte> start = stackalloc byte[16];
+            var word = start[..System.IO.RandomAccess.Read(file, start, 0)].Trim(" \t\r\n"u8);
+            return word.SequenceEqual("on"u8) ? true : word.SequenceEqual("off"u8) ? false : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
