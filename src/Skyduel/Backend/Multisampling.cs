@@ -50,9 +50,11 @@ sealed class Multisampling(string folder)
         try
         {
             using var file = System.IO.File.OpenHandle(File);
-            Span<byte> start = stackalloc byte[16];
-            var word = start[..System.IO.RandomAccess.Read(file, start, 0)].Trim(" \t\r\n"u8);
-            return word.SequenceEqual("on"u8) ? true : word.SequenceEqual("off"u8) ? false : null;
+            // A file that fills the buffer holds more than the word and its line end, so it is neither.
+            Span<byte> buffer = stackalloc byte[16];
+            int read = System.IO.RandomAccess.Read(file, buffer, 0);
+            var word = buffer[..read].Trim(" \t\r\n"u8);
+            return read == buffer.Length ? null : word.SequenceEqual("on"u8) ? true : word.SequenceEqual("off"u8) ? false : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -16,6 +16,7 @@ public class MultisamplingTests
     [InlineData("on off", false)]
     [InlineData("online", false)]
     [InlineData("", false)]
+    [InlineData("on                            x", false)]
     public void The_setting_is_on_only_for_the_word_on(string written, bool on)
     {
         using var folder = new TempFolder();
